@@ -1,0 +1,102 @@
+using System;
+using Gloomkin.Engine.Log;
+using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Scenes;
+
+namespace Gloomkin.Engine.Testing;
+
+/// <summary>
+/// Runs the engine with no window, GPU or audio device, on simulated time: each frame gets exactly the
+/// real-time delta the test asks for, and the whole frame order runs, layout included.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost()
+    {
+        Log = new LogCapture();
+        var log = new DevLog();
+        log.AddSink(Log);
+        Runtime = new Runtime(log);
+    }
+
+    public Runtime Runtime { get; }
+
+    public LogCapture Log { get; }
+
+    /// <summary>Real-time delta of a frame when none is given: 1/60 s.</summary>
+    public double DefaultDelta { get; set; } = 1.0 / 60.0;
+
+    /// <summary>Called after each frame's real time has passed (fake wall clocks follow it).</summary>
+    public event Action<double>? RealTimeAdvanced;
+
+    /// <summary>Registers a scene built by <paramref name="build"/> and builds it as the active scene.</summary>
+    public Scene Build(Action<SceneBuilder> build, string name = "Test")
+    {
+        if (!Runtime.Scenes.TryGet(name, out var definition))
+        {
+            definition = Runtime.Scenes.Register(name, build);
+        }
+
+        return Runtime.BuildScene(definition);
+    }
+
+    /// <summary>Builds an empty scene, for tests that make their objects directly.</summary>
+    public Scene BuildEmpty() => Build(static _ => { }, "Empty");
+
+    public void RunFrames(int count, double? realDelta = null)
+    {
+        for (int i = 0; i < count && !Runtime.HasQuit; i++)
+        {
+            double delta = realDelta ?? DefaultDelta;
+            Runtime.RunFrame(delta);
+            RealTimeAdvanced?.Invoke(delta);
+        }
+    }
+
+    public void RunFrame(double? realDelta = null) => RunFrames(1, realDelta);
+
+    /// <summary>Runs frames of the default delta until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(double seconds)
+    {
+        double elapsed = 0;
+        while (elapsed + 1e-9 < seconds && !Runtime.HasQuit)
+        {
+            double delta = Math.Min(DefaultDelta, seconds - elapsed);
+            RunFrame(delta);
+            elapsed += delta;
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/>;
+    /// returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            RunFrame();
+        }
+
+        return condition();
+    }
+
+    /// <summary>Runs frames until the delayed call <paramref name="methodName"/> on <paramref name="target"/> is
+    /// no longer pending (it ran or was cancelled).</summary>
+    public bool RunUntilCalled(Component target, string methodName, int maxFrames = 100_000) =>
+        RunUntil(() => !Runtime.IsPending(target, methodName), maxFrames);
+
+    /// <summary>Makes an object in the active scene (building an empty scene first if none).</summary>
+    public SceneObject Object(string name, SceneObject? parent = null)
+    {
+        if (Runtime.ActiveScene is null)
+        {
+            BuildEmpty();
+        }
+
+        return Runtime.CreateObject(name, parent);
+    }
+}

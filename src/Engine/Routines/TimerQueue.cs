@@ -1,0 +1,65 @@
+using System.Collections.Generic;
+
+namespace Gloomkin.Engine.Routines;
+
+/// <summary>
+/// Timed entries by due time, then by scheduling order. Adding and taking are O(log n); cancelling is
+/// O(1), by marking (the entry is skipped when it comes due).
+/// </summary>
+internal sealed class TimerQueue
+{
+    private readonly PriorityQueue<TimerEntry, (double Due, long Sequence)> heap = new();
+    private long nextSequence;
+
+    public int Count => heap.Count;
+
+    /// <summary>The sequence number the next entry will get; entries at or above a phase's starting value
+    /// were scheduled during that phase.</summary>
+    public long NextSequence => nextSequence;
+
+    public void Add(TimerEntry entry)
+    {
+        entry.Sequence = nextSequence++;
+        entry.Cancelled = false;
+        heap.Enqueue(entry, (entry.Due, entry.Sequence));
+    }
+
+    /// <summary>Takes the earliest entry that is due at <paramref name="now"/> and was scheduled before
+    /// <paramref name="sequenceLimit"/>.</summary>
+    public bool TryTakeDue(double now, long sequenceLimit, out TimerEntry entry)
+    {
+        while (heap.TryPeek(out entry!, out var key))
+        {
+            if (key.Due > now || key.Sequence >= sequenceLimit)
+            {
+                return false;
+            }
+
+            heap.Dequeue();
+            if (!entry.Cancelled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The due time of the earliest live entry, or null.</summary>
+    public double? PeekDue()
+    {
+        while (heap.TryPeek(out var entry, out var key))
+        {
+            if (!entry.Cancelled)
+            {
+                return key.Due;
+            }
+
+            heap.Dequeue();
+        }
+
+        return null;
+    }
+
+    public void Clear() => heap.Clear();
+}

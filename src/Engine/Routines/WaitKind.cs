@@ -1,0 +1,9 @@
+namespace Gloomkin.Engine.Routines;
+
+public enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    Routine,
+    Until,
+}
