@@ -1,0 +1,115 @@
+using System;
+using System.Globalization;
+using System.IO;
+
+namespace Gloomkin.Engine.Prefs;
+
+/// <summary>
+/// Keeps the flushed content in one file. A write goes to a temporary file in the same folder (the file
+/// name plus ".tmp"), which then replaces the real file by a rename. A process killed at any moment
+/// therefore leaves either the old file or the new one, whole. There is no fsync: a power loss right after
+/// a write may lose it, which is the price of being cheap enough to flush every frame.
+/// The folder is created at the first write if it does not exist.
+/// </summary>
+public sealed class FilePrefBackend : IPrefBackend
+{
+    /// <summary>The suffix of the temporary file a write goes through.</summary>
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>The infix of a file kept aside as unreadable: "prefs.json.corrupt-20250131T235959Z".</summary>
+    public const string CorruptInfix = ".corrupt-";
+
+    public FilePrefBackend(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        TempPath = FilePath + TempSuffix;
+    }
+
+    /// <summary>The full path of the store file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The full path of the temporary file a write goes through.</summary>
+    public string TempPath { get; }
+
+    public string Location => FilePath;
+
+    public byte[]? Read()
+    {
+        try
+        {
+            return File.ReadAllBytes(FilePath);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    public void Write(ReadOnlySpan<byte> content)
+    {
+        bool tempCreated = false;
+        try
+        {
+            try
+            {
+                WriteTemp(content, ref tempCreated);
+            }
+            catch (DirectoryNotFoundException)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                WriteTemp(content, ref tempCreated);
+            }
+
+            File.Move(TempPath, FilePath, overwrite: true);
+        }
+        catch (Exception)
+        {
+            if (tempCreated)
+            {
+                TryDeleteTemp();
+            }
+
+            throw;
+        }
+    }
+
+    public string SetAside()
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = FilePath + CorruptInfix + stamp;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
+        {
+            target = FilePath + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        File.Move(FilePath, target, overwrite: false);
+        return target;
+    }
+
+    private void WriteTemp(ReadOnlySpan<byte> content, ref bool created)
+    {
+        // FileShare.None: a second game instance flushing into the same folder at the same moment fails its
+        // flush instead of interleaving bytes into our temporary file.
+        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None,
+            bufferSize: 0, FileOptions.None);
+        created = true;
+        stream.Write(content);
+    }
+
+    private void TryDeleteTemp()
+    {
+        try
+        {
+            File.Delete(TempPath);
+        }
+        catch (Exception)
+        {
+            // A stale temporary file is harmless: the next write truncates it.
+        }
+    }
+}

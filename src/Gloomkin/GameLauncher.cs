@@ -1,0 +1,115 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Gloomkin.Engine;
+using Gloomkin.Engine.Log;
+using Gloomkin.Engine.Prefs;
+using Gloomkin.Engine.Raylib;
+using Gloomkin.Game.Scenes;
+
+namespace Gloomkin;
+
+/// <summary>
+/// Starts the game in a window from accepted options: checks the start scene, routes the developer log to
+/// the terminal and to <see cref="LogFileName"/> beside the settings store, opens the store (flushed once
+/// more at quit), opens the window, builds the start scene and runs frames until the player quits, the
+/// window closes or the frame limit is reached.
+/// </summary>
+internal static class GameLauncher
+{
+    /// <summary>The log file of the last run, kept in the same folder as the settings store.</summary>
+    public const string LogFileName = "gloomkin.log";
+
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        var log = new DevLog();
+        var runtime = new Runtime(log);
+        GameScenes.Register(runtime.Scenes);
+        string sceneName = options.Scene ?? GameScenes.StartScene;
+        if (!runtime.Scenes.TryGet(sceneName, out var startScene))
+        {
+            // Refused before anything is opened or written, like any other bad option.
+            return Program.Refuse(error, $"unknown scene '{sceneName}'; known scenes: {KnownScenes(runtime)}");
+        }
+
+        log.AddSink(new ConsoleLogSink());
+        string folder = PrefStore.ResolveFolder(options.PrefsDir);
+        using var fileSink = new FileLogSink(Path.Combine(folder, LogFileName));
+        log.AddSink(fileSink);
+        log.Info($"[Program] Starting in scene '{sceneName}'; settings and saves in {folder}");
+
+        var store = PrefStore.OpenFolder(folder, log);
+        runtime.FinalFlush = () => store.Flush();
+
+        string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        var host = new RaylibHost(runtime, new RaylibHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            Frames = options.Frames,
+            ScreenshotPath = screenshot,
+        });
+        try
+        {
+            host.Open();
+        }
+        catch (Exception ex)
+        {
+            log.Error($"[Program] {ex.Message}");
+            return ExitCodes.Failed;
+        }
+
+        AddDrawPasses(host);
+        var started = DateTime.UtcNow;
+        try
+        {
+            if (screenshot is not null)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
+            }
+
+            // The scene is built once the window is open, so its objects may load textures and meshes.
+            runtime.BuildScene(startScene);
+            host.Run();
+        }
+        catch (Exception ex)
+        {
+            log.Error($"[Program] The game stopped: {ex}");
+            return ExitCodes.Failed;
+        }
+
+        return screenshot is null || WrittenSince(screenshot, started, log) ? ExitCodes.Ok : ExitCodes.Failed;
+    }
+
+    /// <summary>A screenshot that was asked for but not written (the window closed early, or the write
+    /// failed) fails the run, so a script never takes an old picture for the new one.</summary>
+    private static bool WrittenSince(string path, DateTime started, DevLog log)
+    {
+        var file = new FileInfo(path);
+        if (file.Exists && file.LastWriteTimeUtc >= started.AddSeconds(-2))
+        {
+            return true;
+        }
+
+        log.Error($"[Program] No screenshot was written to {path}.");
+        return false;
+    }
+
+    /// <summary>The passes that draw each frame, in their draw order.</summary>
+    private static void AddDrawPasses(RaylibHost host)
+    {
+        host.AddPass(new DebugTextPass());
+    }
+
+    private static string KnownScenes(Runtime runtime)
+    {
+        var names = new List<string>();
+        foreach (var definition in runtime.Scenes.All)
+        {
+            names.Add(definition.Name);
+        }
+
+        return string.Join(", ", names);
+    }
+}

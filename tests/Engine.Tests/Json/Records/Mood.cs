@@ -1,0 +1,8 @@
+namespace Gloomkin.Engine.Tests.Json.Records;
+
+public enum Mood
+{
+    Calm,
+    Angry,
+    Sleepy = 7,
+}

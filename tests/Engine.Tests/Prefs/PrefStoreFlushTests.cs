@@ -1,0 +1,185 @@
+using System;
+using System.IO;
+using Gloomkin.Engine.Log;
+using Gloomkin.Engine.Prefs;
+using Gloomkin.Engine.Testing;
+using Xunit;
+
+namespace Gloomkin.Engine.Tests.Prefs;
+
+public sealed class PrefStoreFlushTests
+{
+    [Fact]
+    public void Flush_WritesThePinnedFileText()
+    {
+        var backend = new MemoryPrefBackend();
+        var store = new PrefStore(backend, new DevLog());
+        store.SetInt("coins", 120);
+        store.SetFloat("volume", 0.8f);
+        store.SetString("name", "Ann's <Это> & \"Co\"");
+        store.SetFloat("odd", float.NaN);
+        store.SetFloat("tiny", -0f);
+
+        store.Flush();
+
+        Assert.Equal(
+            "{\"format\":1,\"values\":{\"coins\":{\"int\":120},\"volume\":{\"float\":0.8}," +
+            "\"name\":{\"string\":\"Ann's <Это> & \\\"Co\\\"\"},\"odd\":{\"floatBits\":\"FFC00000\"},\"tiny\":{\"float\":-0}}}",
+            backend.Text);
+    }
+
+    [Fact]
+    public void Flush_WithNothingChanged_SkipsTheWrite()
+    {
+        var backend = new MemoryPrefBackend();
+        var store = new PrefStore(backend, new DevLog());
+        Assert.True(store.Flush());
+        Assert.Equal(0, backend.WriteCount);
+
+        store.SetInt("a", 1);
+        store.SetFloat("nan", float.NaN);
+        store.SetString("s", "x");
+        store.Flush();
+        Assert.Equal(1, backend.WriteCount);
+
+        // Writes of the values already held, and deletes of absent keys, change nothing.
+        store.SetInt("a", 1);
+        store.SetFloat("nan", float.NaN);
+        store.SetString("s", new string('x', 1));
+        store.DeleteKey("absent");
+        Assert.False(store.HasUnflushedChanges);
+        Assert.True(store.Flush());
+        Assert.Equal(1, backend.WriteCount);
+        Assert.Equal(3, store.FlushCount);
+
+        // A different bit pattern is a change, even when it compares equal as a number.
+        store.SetFloat("zero", 0f);
+        store.Flush();
+        store.SetFloat("zero", -0f);
+        Assert.True(store.HasUnflushedChanges);
+        store.Flush();
+        Assert.Equal(3, backend.WriteCount);
+    }
+
+    [Fact]
+    public void DeleteAll_OnAnEmptyStore_ChangesNothing()
+    {
+        var backend = new MemoryPrefBackend();
+        var store = new PrefStore(backend, new DevLog());
+        store.DeleteAll();
+        store.Flush();
+        Assert.Equal(0, backend.WriteCount);
+    }
+
+    [Fact]
+    public void Flush_IntoAFolderThatDoesNotExist_CreatesIt()
+    {
+        using var root = new PrefFolder();
+        string folder = Path.Combine(root.Path, "nested", "deeper");
+        var store = PrefStore.OpenFolder(folder, root.Log);
+        store.SetInt("a", 1);
+
+        Assert.True(store.Flush());
+        Assert.True(File.Exists(Path.Combine(folder, PrefStore.FileName)));
+        Assert.Equal(1, PrefStore.OpenFolder(folder, root.Log).GetInt("a"));
+    }
+
+    [Fact]
+    public void Flush_ToFile_LeavesNoTemporaryFileAndReplacesTheOldContent()
+    {
+        using var folder = new PrefFolder();
+        var store = folder.Open();
+        for (int i = 0; i < 50; i++)
+        {
+            store.SetString("key " + i, new string('v', 200));
+        }
+
+        store.Flush();
+        long bigLength = new FileInfo(folder.FilePath).Length;
+        store.DeleteAll();
+        store.SetInt("only", 1);
+        store.Flush();
+
+        Assert.Equal(new[] { PrefStore.FileName }, Array.ConvertAll(Directory.GetFiles(folder.Path), Path.GetFileName));
+        Assert.True(new FileInfo(folder.FilePath).Length < bigLength);
+        Assert.Equal("{\"format\":1,\"values\":{\"only\":{\"int\":1}}}", File.ReadAllText(folder.FilePath));
+    }
+
+    [Fact]
+    public void Open_WithAStaleTemporaryFileFromACrash_LoadsTheRealFileAndFlushesOverIt()
+    {
+        using var folder = new PrefFolder();
+        var store = folder.Open();
+        store.SetInt("a", 7);
+        store.Flush();
+        File.WriteAllText(folder.FilePath + FilePrefBackend.TempSuffix, "{\"format\":1,\"val");
+
+        var again = folder.Open();
+        Assert.Equal(7, again.GetInt("a"));
+        again.SetInt("a", 8);
+        Assert.True(again.Flush());
+        Assert.False(File.Exists(folder.FilePath + FilePrefBackend.TempSuffix));
+        Assert.Equal(8, folder.Open().GetInt("a"));
+        Assert.Equal(0, folder.Capture.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Flush_WhenTheBackendFails_ReportsFailureLogsAndRetriesLater()
+    {
+        var backend = new FailingBackend();
+        var capture = new LogCapture();
+        var log = new DevLog();
+        log.AddSink(capture);
+        var store = new PrefStore(backend, log);
+        store.SetInt("a", 1);
+
+        backend.Fail = true;
+        Assert.False(store.Flush());
+        Assert.True(store.HasUnflushedChanges);
+        Assert.Equal(0, store.WriteCount);
+        Assert.Single(capture.At(LogLevel.Error));
+        Assert.Contains("[Prefs]", capture.Lines[0].Text, StringComparison.Ordinal);
+
+        backend.Fail = false;
+        Assert.True(store.Flush());
+        Assert.False(store.HasUnflushedChanges);
+        Assert.Equal("{\"format\":1,\"values\":{\"a\":{\"int\":1}}}", backend.Inner.Text);
+    }
+
+    [Fact]
+    public void Flush_WhenTheFolderCannotBeMade_FailsWithoutTouchingTheValues()
+    {
+        using var root = new PrefFolder();
+        string blocked = Path.Combine(root.Path, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var store = PrefStore.OpenFolder(Path.Combine(blocked, "prefs"), root.Log);
+        store.SetInt("a", 1);
+
+        Assert.False(store.Flush());
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Equal(1, root.Capture.Count(LogLevel.Error));
+    }
+
+    private sealed class FailingBackend : IPrefBackend
+    {
+        public MemoryPrefBackend Inner { get; } = new();
+
+        public bool Fail { get; set; }
+
+        public string Location => "failing";
+
+        public byte[]? Read() => Inner.Read();
+
+        public void Write(ReadOnlySpan<byte> content)
+        {
+            if (Fail)
+            {
+                throw new IOException("disk full");
+            }
+
+            Inner.Write(content);
+        }
+
+        public string SetAside() => Inner.SetAside();
+    }
+}

@@ -1,0 +1,135 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Xunit;
+
+namespace Gloomkin.Tests;
+
+public sealed class CommandLineTests
+{
+    // Command lines are written with '|' between the arguments, so an argument may hold spaces.
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("--scene|Sandbox", "scene=Sandbox")]
+    [InlineData("--scene=Sandbox", "scene=Sandbox")]
+    [InlineData("--frames|30", "frames=30")]
+    [InlineData("--frames=1", "frames=1")]
+    [InlineData("--screenshot|out dir/shot.PNG", "screenshot=out dir/shot.PNG")]
+    [InlineData("--prefs|my saves", "prefs=my saves")]
+    [InlineData("--prefs=a=b", "prefs=a=b")]
+    [InlineData("--seed|-5", "seed=-5")]
+    [InlineData("--seed|9223372036854775807", "seed=9223372036854775807")]
+    [InlineData("--width|64|--height|16384", "width=64 height=16384")]
+    [InlineData("--fullscreen", "fullscreen")]
+    [InlineData("--debug-draw", "debug-draw")]
+    [InlineData("--simulate-phone", "simulate-phone")]
+    [InlineData("--help", "help")]
+    [InlineData("--help|--scene|Elsewhere", "scene=Elsewhere help")]
+    [InlineData("--height=480|--simulate-phone|--frames|2|--debug-draw|--seed|0|--fullscreen|--width|640",
+        "frames=2 seed=0 width=640 height=480 fullscreen debug-draw simulate-phone")]
+    public void AcceptsEachOption(string commandLine, string expected)
+    {
+        var result = CommandLine.Parse(Split(commandLine));
+
+        Assert.Null(result.Error);
+        Assert.Equal(expected, Describe(result.Options!));
+    }
+
+    [Fact]
+    public void AbsentOptionsKeepTheirDefaults()
+    {
+        var options = CommandLine.Parse(Array.Empty<string>()).Options!;
+
+        Assert.Equal((1280, 720, 0), (options.Width, options.Height, options.Frames));
+        Assert.Null(options.Scene);
+        Assert.Null(options.Seed);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--bogus=1", "unknown option '--bogus'")]
+    [InlineData("--Scene|Sandbox", "unknown option '--Scene'")]
+    [InlineData("-h", "unexpected argument '-h'")]
+    [InlineData("Sandbox", "unexpected argument 'Sandbox'")]
+    [InlineData("--", "unexpected argument '--'")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--scene|--frames|3", "--scene needs a value")]
+    [InlineData("--scene=", "--scene needs a value")]
+    [InlineData("--prefs| ", "--prefs needs a value")]
+    [InlineData("--frames|0", "--frames needs a whole number of at least 1, not '0'")]
+    [InlineData("--frames|-1", "--frames needs a whole number")]
+    [InlineData("--frames|+3", "--frames needs a whole number")]
+    [InlineData("--frames|1.5", "--frames needs a whole number")]
+    [InlineData("--frames|abc", "--frames needs a whole number")]
+    [InlineData("--frames|99999999999", "--frames needs a whole number")]
+    [InlineData("--frames| 5", "--frames needs a whole number")]
+    [InlineData("--width|63", "--width needs a whole number from 64 to 16384, not '63'")]
+    [InlineData("--height|16385", "--height needs a whole number from 64 to 16384")]
+    [InlineData("--width|12px", "--width needs a whole number")]
+    [InlineData("--seed|x", "--seed needs a whole number, not 'x'")]
+    [InlineData("--seed|1e3", "--seed needs a whole number")]
+    [InlineData("--seed|99999999999999999999", "--seed needs a whole number")]
+    [InlineData("--screenshot|shot.jpg", "--screenshot needs a path ending in .png, not 'shot.jpg'")]
+    [InlineData("--screenshot|shot", "--screenshot needs a path ending in .png")]
+    [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
+    [InlineData("--frames|3|--frames|4", "--frames is given more than once")]
+    [InlineData("--help|--help", "--help is given more than once")]
+    [InlineData("--frames|3|--oops", "unknown option '--oops'")]
+    public void RefusesWithOneLine(string commandLine, string reasonStart)
+    {
+        var result = CommandLine.Parse(Split(commandLine));
+
+        Assert.Null(result.Options);
+        Assert.StartsWith(reasonStart, result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', result.Error!);
+    }
+
+    [Fact]
+    public void UsageNamesEveryOption()
+    {
+        foreach (var option in new[]
+                 {
+                     "--scene NAME", "--frames N", "--screenshot PATH", "--prefs DIR", "--seed N", "--width N",
+                     "--height N", "--fullscreen", "--debug-draw", "--simulate-phone", "--help",
+                 })
+        {
+            Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
+        }
+    }
+
+    private static string[] Split(string commandLine) =>
+        commandLine.Length == 0 ? Array.Empty<string>() : commandLine.Split('|');
+
+    private static string Describe(LaunchOptions o)
+    {
+        var parts = new List<string>();
+        void Add(string name, object? value)
+        {
+            if (value is not null)
+            {
+                parts.Add(name + "=" + Convert.ToString(value, CultureInfo.InvariantCulture));
+            }
+        }
+
+        Add("scene", o.Scene);
+        Add("frames", o.Frames == 0 ? null : o.Frames);
+        Add("screenshot", o.ScreenshotPath);
+        Add("prefs", o.PrefsDir);
+        Add("seed", o.Seed);
+        Add("width", o.Width == LaunchOptions.DefaultWidth ? null : o.Width);
+        Add("height", o.Height == LaunchOptions.DefaultHeight ? null : o.Height);
+        foreach (var (flag, on) in new[]
+                 {
+                     ("fullscreen", o.Fullscreen), ("debug-draw", o.DebugDraw), ("simulate-phone", o.SimulatePhone),
+                     ("help", o.Help),
+                 })
+        {
+            if (on)
+            {
+                parts.Add(flag);
+            }
+        }
+
+        return string.Join(" ", parts);
+    }
+}

@@ -1,0 +1,104 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Xunit;
+
+namespace Gloomkin.Tests;
+
+/// <summary>
+/// Starts the real program in a window (on a virtual display under Linux), lets it run a few frames and
+/// judges what it left: the exit code, the log and the screenshot of the last frame. Without any display
+/// these tests fail when CI is set and are skipped, with the reason, everywhere else.
+/// </summary>
+public sealed class WindowTests : IClassFixture<VirtualDisplay>
+{
+    private readonly VirtualDisplay display;
+
+    public WindowTests(VirtualDisplay display) => this.display = display;
+
+    [SkippableFact]
+    public void RunsTheSandboxForThirtyFramesAndSavesAPictureOfIt()
+    {
+        RequireDisplay();
+        using var temp = new TempFolder();
+        string shot = temp.Combine("shot.png");
+        string prefs = temp.Combine("prefs");
+
+        var run = ProgramRun.Start(
+            new[] { "--scene", "Sandbox", "--frames", "30", "--screenshot", shot, "--prefs", prefs },
+            Environment());
+
+        AssertCleanRunWithPicture(run, shot, 1280, 720);
+        string log = File.ReadAllText(Path.Combine(prefs, "gloomkin.log"));
+        Assert.Contains("[info] [Program] Starting in scene 'Sandbox'", log, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void OpensTheWindowAtTheAskedSizeWithEveryOptionGiven()
+    {
+        RequireDisplay();
+        using var temp = new TempFolder();
+        string shot = temp.Combine("small.png");
+
+        var run = ProgramRun.Start(
+            new[]
+            {
+                "--width", "640", "--height", "360", "--frames", "3", "--screenshot", shot,
+                "--prefs", temp.Combine("prefs"), "--seed", "-7", "--debug-draw", "--simulate-phone",
+            },
+            Environment());
+
+        AssertCleanRunWithPicture(run, shot, 640, 360);
+    }
+
+    [SkippableFact]
+    public void WithoutADisplayItSaysSoAndExitsWithOne()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux can be run without a display here");
+        using var temp = new TempFolder();
+
+        var run = ProgramRun.Start(
+            new[] { "--frames", "3", "--prefs", temp.Combine("prefs") },
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 1, run.Transcript);
+        var errors = run.ErrorLines();
+        Assert.True(errors.Count == 1 && errors[0].Contains("no display", StringComparison.Ordinal), run.Transcript);
+    }
+
+    /// <summary>A normal quit with no error line, and a screenshot of the asked size that is not one colour.</summary>
+    private static void AssertCleanRunWithPicture(ProgramRun run, string shot, int width, int height)
+    {
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        Assert.True(run.ErrorLines().Count == 0, run.Transcript);
+        var image = PngImage.Load(shot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.False(image.IsOneColour(), "The screenshot is one colour: nothing was drawn.");
+    }
+
+    private Dictionary<string, string?> Environment()
+    {
+        var environment = new Dictionary<string, string?>();
+        if (display.Display is not null)
+        {
+            environment["DISPLAY"] = display.Display;
+        }
+
+        return environment;
+    }
+
+    private void RequireDisplay()
+    {
+        if (display.Problem is null)
+        {
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("CI")))
+        {
+            Assert.Fail($"The window tests need a display under CI: {display.Problem}");
+        }
+
+        Skip.If(true, $"The window tests were skipped: {display.Problem}");
+    }
+}
