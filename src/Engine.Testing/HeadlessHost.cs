@@ -12,16 +12,59 @@ namespace Gloomkin.Engine.Testing;
 public sealed class HeadlessHost
 {
     public HeadlessHost()
+        : this(null, null, null)
+    {
+    }
+
+    private HeadlessHost(TestPrefStore? store, FakeWallClock? wallClock, FakeDevice? device)
     {
         Log = new LogCapture();
         var log = new DevLog();
         log.AddSink(Log);
         Runtime = new Runtime(log);
+        Store = store ?? TestPrefStore.InMemory(log);
+        WallClock = wallClock ?? new FakeWallClock();
+        Device = device ?? new FakeDevice();
+        Random = new ScriptedRandom();
+        Urls = new RecordingUrlOpener(log);
+        Runtime.Prefs = Store.Store;
+        Runtime.WallClock = WallClock;
+        Runtime.Device = Device;
+        Runtime.Network = Device;
+        Runtime.Random = Random;
+        Runtime.Urls = Urls;
+        Runtime.FinalFlush = () => Store.Store.Flush();
+        RealTimeAdvanced += seconds => WallClock.Advance(seconds);
     }
 
     public Runtime Runtime { get; }
 
     public LogCapture Log { get; }
+
+    /// <summary>The preference store: in memory, with its flush counter, the flushed text and Kill().</summary>
+    public TestPrefStore Store { get; }
+
+    /// <summary>The wall clock; it follows the simulated real time unless frozen.</summary>
+    public FakeWallClock WallClock { get; }
+
+    /// <summary>Desktop or phone, reachability, memory, cores, the low-memory notice.</summary>
+    public FakeDevice Device { get; }
+
+    /// <summary>The seeded random source, with queued exact values.</summary>
+    public ScriptedRandom Random { get; }
+
+    /// <summary>Records every address the game asked to open.</summary>
+    public RecordingUrlOpener Urls { get; }
+
+    /// <summary>
+    /// Simulates quitting the app without a final flush (a kill) and starting it again: a new world over the
+    /// same store as last flushed, the same wall clock and device. Scenes must be registered again.
+    /// </summary>
+    public HeadlessHost Restart()
+    {
+        Store.Kill();
+        return new HeadlessHost(Store, WallClock, Device);
+    }
 
     /// <summary>Real-time delta of a frame when none is given: 1/60 s.</summary>
     public double DefaultDelta { get; set; } = 1.0 / 60.0;

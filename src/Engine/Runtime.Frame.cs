@@ -10,6 +10,10 @@ public sealed partial class Runtime
     private readonly List<(NoticeKind Kind, bool Value)> notices = new();
     private readonly List<IApplicationNotices> noticeTargets = new();
     private bool quitRequested;
+    private Action<Exception, string>? serviceErrorReporter;
+
+    private Action<Exception, string> ReportServiceError =>
+        serviceErrorReporter ??= (ex, source) => ReportException(null, $"service callback ({source})", ex);
 
     private enum NoticeKind
     {
@@ -19,9 +23,6 @@ public sealed partial class Runtime
 
     /// <summary>Set once quit has run; the host then stops calling <see cref="RunFrame"/> and shuts down.</summary>
     public bool HasQuit { get; private set; }
-
-    /// <summary>Runs with the posted service callbacks at the start of every frame (set by the host).</summary>
-    public Func<int>? ServiceCallbacks { get; set; }
 
     /// <summary>Called at quit after the destroy steps: the host's final flush of the preference store.</summary>
     public Action? FinalFlush { get; set; }
@@ -60,16 +61,9 @@ public sealed partial class Runtime
         }
 
         DeliverNotices();
-        if (ServiceCallbacks is not null)
+        if (ServiceQueue.PendingCount > 0)
         {
-            try
-            {
-                ServiceCallbacks();
-            }
-            catch (Exception ex)
-            {
-                ReportException(null, "service callbacks", ex);
-            }
+            ServiceQueue.RunPending(ReportServiceError);
         }
 
         Clock.BeginFrame(realDelta);

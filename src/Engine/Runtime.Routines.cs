@@ -177,7 +177,7 @@ public sealed partial class Runtime
         handle.Owner?.Routines?.Remove(handle);
         if (handle.Timer is { } entry)
         {
-            entry.Cancelled = true;
+            timers.Cancel(entry);
             handle.Timer = null;
         }
 
@@ -255,7 +255,7 @@ public sealed partial class Runtime
         {
             if (string.Equals(list[i].MethodName, methodName, StringComparison.Ordinal))
             {
-                list[i].Cancelled = true;
+                timers.Cancel(list[i]);
                 list.RemoveAt(i);
             }
         }
@@ -271,7 +271,7 @@ public sealed partial class Runtime
 
         foreach (var entry in list)
         {
-            entry.Cancelled = true;
+            timers.Cancel(entry);
         }
 
         list.Clear();

@@ -2,9 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Gloomkin.Engine;
+using Gloomkin.Engine.Device;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Prefs;
 using Gloomkin.Engine.Raylib;
+using Gloomkin.Engine.Raylib.Audio;
+using Gloomkin.Engine.Raylib.Rendering;
+using Gloomkin.Engine.Raylib.Ui;
 using Gloomkin.Game.Scenes;
 
 namespace Gloomkin;
@@ -39,7 +43,14 @@ internal static class GameLauncher
         log.Info($"[Program] Starting in scene '{sceneName}'; settings and saves in {folder}");
 
         var store = PrefStore.OpenFolder(folder, log);
+        runtime.Prefs = store;
         runtime.FinalFlush = () => store.Flush();
+        if (options.Seed is { } seed)
+        {
+            runtime.SeedRandom(seed);
+        }
+
+        runtime.Device = new DeviceFacts(options.SimulatePhone, log);
 
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         var host = new RaylibHost(runtime, new RaylibHostOptions
@@ -61,6 +72,11 @@ internal static class GameLauncher
         }
 
         AddDrawPasses(host);
+        RenderingSetup.AddTo(host, runtime);
+        RaylibAudio.Install(runtime);
+
+        // Input and UI; their systems must come after physics, whose step their 2D triggers follow.
+        UiSetup.AddTo(host, runtime, UiSetup.DefaultFontDirectory, runtime.Device);
         var started = DateTime.UtcNow;
         try
         {

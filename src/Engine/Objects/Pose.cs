@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Gloomkin.Engine.Maths;
 
 namespace Gloomkin.Engine.Objects;
 
@@ -61,8 +62,8 @@ public sealed class Pose
     /// <summary>Local rotation as Euler angles in degrees (pitch x, yaw y, roll z), applied roll, pitch, yaw.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerMath.ToEuler(localRotation);
-        set => LocalRotation = EulerMath.FromEuler(value);
+        get => GameMath.ToEuler(localRotation);
+        set => LocalRotation = GameMath.FromEuler(value);
     }
 
     public Vector3 Position
@@ -111,8 +112,8 @@ public sealed class Pose
     /// <summary>World rotation as Euler angles in degrees.</summary>
     public Vector3 EulerAngles
     {
-        get => EulerMath.ToEuler(Rotation);
-        set => Rotation = EulerMath.FromEuler(value);
+        get => GameMath.ToEuler(Rotation);
+        set => Rotation = GameMath.FromEuler(value);
     }
 
     /// <summary>The world scale: the product of the local scales up the chain (rotation ignored).</summary>
@@ -183,13 +184,13 @@ public sealed class Pose
             return;
         }
 
-        Rotation = EulerMath.LookRotation(forward, Vector3.UnitY);
+        Rotation = GameMath.LookRotation(forward, Vector3.UnitY);
     }
 
     /// <summary>Rotates by Euler angles in degrees, in local space (the default) or world space.</summary>
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
-        var delta = EulerMath.FromEuler(eulerDegrees);
+        var delta = GameMath.FromEuler(eulerDegrees);
         if (worldSpace)
         {
             Rotation = Quaternion.Concatenate(Rotation, delta);

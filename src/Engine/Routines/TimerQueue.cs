@@ -9,7 +9,9 @@ namespace Gloomkin.Engine.Routines;
 internal sealed class TimerQueue
 {
     private readonly PriorityQueue<TimerEntry, (double Due, long Sequence)> heap = new();
+    private readonly List<TimerEntry> rebuild = new();
     private long nextSequence;
+    private int cancelled;
 
     public int Count => heap.Count;
 
@@ -22,6 +24,43 @@ internal sealed class TimerQueue
         entry.Sequence = nextSequence++;
         entry.Cancelled = false;
         heap.Enqueue(entry, (entry.Due, entry.Sequence));
+    }
+
+    /// <summary>Cancels an entry in the queue. When cancelled entries make up most of a large queue, the
+    /// queue is rebuilt without them, so cancel-and-reschedule every frame cannot grow it without bound.</summary>
+    public void Cancel(TimerEntry entry)
+    {
+        if (entry.Cancelled)
+        {
+            return;
+        }
+
+        entry.Cancelled = true;
+        cancelled++;
+        if (cancelled > 256 && cancelled * 2 > heap.Count)
+        {
+            Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        rebuild.Clear();
+        while (heap.TryDequeue(out var entry, out _))
+        {
+            if (!entry.Cancelled)
+            {
+                rebuild.Add(entry);
+            }
+        }
+
+        foreach (var entry in rebuild)
+        {
+            heap.Enqueue(entry, (entry.Due, entry.Sequence));
+        }
+
+        rebuild.Clear();
+        cancelled = 0;
     }
 
     /// <summary>Takes the earliest entry that is due at <paramref name="now"/> and was scheduled before
@@ -40,6 +79,8 @@ internal sealed class TimerQueue
             {
                 return true;
             }
+
+            cancelled--;
         }
 
         return false;
@@ -56,10 +97,15 @@ internal sealed class TimerQueue
             }
 
             heap.Dequeue();
+            cancelled--;
         }
 
         return null;
     }
 
-    public void Clear() => heap.Clear();
+    public void Clear()
+    {
+        heap.Clear();
+        cancelled = 0;
+    }
 }
