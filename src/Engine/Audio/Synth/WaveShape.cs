@@ -1,0 +1,10 @@
+namespace Gloomkin.Engine.Audio.Synth;
+
+/// <summary>The basic waveforms.</summary>
+public enum WaveShape
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}
