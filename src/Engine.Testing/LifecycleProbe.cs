@@ -72,15 +72,15 @@ public sealed class LifecycleProbe : Component, IStepUpdate, IFrameUpdate, ILate
         }
     }
 
-    protected internal override void OnCreate() => Record("create");
+    protected override void OnCreate() => Record("create");
 
-    protected internal override void OnEnable() => Record("enable");
+    protected override void OnEnable() => Record("enable");
 
-    protected internal override void OnStart() => Record("start");
+    protected override void OnStart() => Record("start");
 
-    protected internal override void OnDisable() => Record("disable");
+    protected override void OnDisable() => Record("disable");
 
-    protected internal override void OnDestroy() => Record("destroy");
+    protected override void OnDestroy() => Record("destroy");
 
     public void OnStep() => Record("step", loopCall: true);
 

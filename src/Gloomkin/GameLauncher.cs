@@ -72,11 +72,11 @@ internal static class GameLauncher
         }
 
         AddDrawPasses(host);
-        RenderingSetup.AddTo(host, runtime);
+        var render = RenderingSetup.AddTo(host, runtime);
         RaylibAudio.Install(runtime);
 
         // Input and UI; their systems must come after physics, whose step their 2D triggers follow.
-        UiSetup.AddTo(host, runtime, UiSetup.DefaultFontDirectory, runtime.Device);
+        UiSetup.AddTo(host, runtime, UiSetup.DefaultFontDirectory, runtime.Device, render);
         var started = DateTime.UtcNow;
         try
         {

@@ -18,7 +18,7 @@ public sealed class RefusalTests
     [InlineData("--bogus", "Gloomkin: unknown option '--bogus'")]
     [InlineData("--frames|abc", "Gloomkin: --frames needs a whole number of at least 1, not 'abc'")]
     [InlineData("--width|10", "Gloomkin: --width needs a whole number from 64 to 16384, not '10'")]
-    [InlineData("--scene|Nowhere", "Gloomkin: unknown scene 'Nowhere'; known scenes: Sandbox")]
+    [InlineData("--scene|Nowhere", "Gloomkin: unknown scene 'Nowhere'; known scenes: Sandbox, UiTest")]
     [InlineData("--scene", "Gloomkin: --scene needs a value")]
     public void RefusesAndWritesNothing(string extra, string reason)
     {

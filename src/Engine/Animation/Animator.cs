@@ -178,9 +178,9 @@ public sealed partial class Animator : Component
         }
     }
 
-    protected internal override void OnEnable() => AnimationSystem.Of(Runtime).Register(this);
+    protected override void OnEnable() => AnimationSystem.Of(Runtime).Register(this);
 
-    protected internal override void OnDisable() => Runtime.GetSystem<AnimationSystem>()?.Unregister(this);
+    protected override void OnDisable() => Runtime.GetSystem<AnimationSystem>()?.Unregister(this);
 
     /// <summary>One frame of the machine: advance, events, transitions, pose.</summary>
     internal void Evaluate(float delta)

@@ -74,7 +74,7 @@ public sealed class StemPlayer : Component
     /// <summary>True while layer <paramref name="index"/> plays (it may be at gain 0).</summary>
     public bool IsLayerPlaying(int index) => running && index >= 0 && index < playing.Length && playing[index];
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         system = AudioSystem.Of(Runtime);
         playing = new bool[layers.Count];
@@ -131,7 +131,7 @@ public sealed class StemPlayer : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         StopSong();
         foreach (var source in layers)

@@ -55,11 +55,11 @@ internal sealed class Lifecycle
         }
     }
 
-    private static readonly Action<Component> CreateStep = static c => c.OnCreate();
-    private static readonly Action<Component> EnableStep = static c => c.OnEnable();
-    private static readonly Action<Component> StartStep = static c => c.OnStart();
-    private static readonly Action<Component> DisableStep = static c => c.OnDisable();
-    private static readonly Action<Component> DestroyStep = static c => c.OnDestroy();
+    private static readonly Action<Component> CreateStep = static c => c.RunCreateStep();
+    private static readonly Action<Component> EnableStep = static c => c.RunEnableStep();
+    private static readonly Action<Component> StartStep = static c => c.RunStartStep();
+    private static readonly Action<Component> DisableStep = static c => c.RunDisableStep();
+    private static readonly Action<Component> DestroyStep = static c => c.RunDestroyStep();
 
     // ---- single-component transitions ----------------------------------------------------------
 

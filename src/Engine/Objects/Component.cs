@@ -75,25 +75,35 @@ public abstract class Component
     internal void SetEnabledQuiet(bool value) => enabled = value;
 
     // Lifecycle steps. Override the ones you need.
-    protected internal virtual void OnCreate()
+    protected virtual void OnCreate()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void OnStart()
+    protected virtual void OnStart()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
+
+    internal void RunCreateStep() => OnCreate();
+
+    internal void RunEnableStep() => OnEnable();
+
+    internal void RunStartStep() => OnStart();
+
+    internal void RunDisableStep() => OnDisable();
+
+    internal void RunDestroyStep() => OnDestroy();
 
     // Lookups on the same object and its hierarchy.
     public T? GetComponent<T>()

@@ -11,5 +11,6 @@ public static class GameScenes
     public static void Register(SceneRegistry registry)
     {
         registry.Register(SandboxScene.Name, SandboxScene.Build);
+        registry.Register(UiTestScene.Name, UiTestScene.Build);
     }
 }
