@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.IO;
 using Gloomkin.Engine;
 using Gloomkin.Engine.Device;
+using Gloomkin.Engine.Physics;
+using Gloomkin.Engine.Raylib.Debug;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Prefs;
 using Gloomkin.Engine.Raylib;
@@ -74,6 +76,11 @@ internal static class GameLauncher
         AddDrawPasses(host);
         var render = RenderingSetup.AddTo(host, runtime);
         RaylibAudio.Install(runtime);
+        PhysicsSetup.AddTo(runtime);
+        if (options.DebugDraw)
+        {
+            host.AddPass(new DebugDrawPass());
+        }
 
         // Input and UI; their systems must come after physics, whose step their 2D triggers follow.
         UiSetup.AddTo(host, runtime, UiSetup.DefaultFontDirectory, runtime.Device, render);

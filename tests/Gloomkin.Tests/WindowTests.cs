@@ -66,6 +66,46 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         Assert.True(errors.Count == 1 && errors[0].Contains("no display", StringComparison.Ordinal), run.Transcript);
     }
 
+    /// <summary>
+    /// The UI test scene at three window sizes: a clean run with a picture of the window's size, and the blue
+    /// "Modal" and orange "Toast" buttons of the right-hand column where the canvas scaler puts them.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    [InlineData(1920, 1080)]
+    public void TheUiTestCanvasDrawsItsControlsWhereTheScalerPutsThem(int width, int height)
+    {
+        RequireDisplay();
+        using var temp = new TempFolder();
+        string shot = temp.Combine("ui.png");
+        var run = ProgramRun.Start(
+            new[]
+            {
+                "--scene", "UiTest", "--frames", "20", "--screenshot", shot, "--prefs", temp.Combine("prefs"),
+                "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            },
+            Environment());
+
+        AssertCleanRunWithPicture(run, shot, width, height);
+        var image = PngImage.Load(shot);
+
+        // The lower halves of the two buttons at 1280 × 720 are around (983, 458) and (1169, 458), measured
+        // from the top left; the canvas scales with the window.
+        var modal = Pixel(image, 983f / 1280f, 458f / 720f);
+        Assert.True(modal.B > 200 && modal.R < 120, $"expected the blue button at {width} x {height}, found {modal}");
+        var toast = Pixel(image, 1169f / 1280f, 458f / 720f);
+        Assert.True(toast.R > 200 && toast.B < 110 && toast.G is > 120 and < 215,
+            $"expected the orange button at {width} x {height}, found {toast}");
+    }
+
+    private static (int R, int G, int B) Pixel(PngImage image, float fx, float fy)
+    {
+        int i = (((int)(fy * image.Height) * image.Width) + (int)(fx * image.Width)) * image.Channels;
+        return (image.Pixels[i], image.Pixels[i + 1], image.Pixels[i + 2]);
+    }
+
     /// <summary>A normal quit with no error line, and a screenshot of the asked size that is not one colour.</summary>
     private static void AssertCleanRunWithPicture(ProgramRun run, string shot, int width, int height)
     {

@@ -1,0 +1,14 @@
+namespace Gloomkin.Engine.Ui;
+
+/// <summary>How a filled image grows with its amount.</summary>
+public enum UiFillMethod
+{
+    /// <summary>From the left edge (origin 0) or the right edge (origin 1).</summary>
+    Horizontal,
+
+    /// <summary>From the bottom edge (origin 0) or the top edge (origin 1).</summary>
+    Vertical,
+
+    /// <summary>A sweep about the centre starting at the bottom (origin 0), right (1), top (2) or left (3).</summary>
+    Radial,
+}
