@@ -1,0 +1,141 @@
+using System;
+using System.Collections.Generic;
+using Gloomkin.Engine.Loop;
+using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Scenes;
+
+namespace Gloomkin.Engine.Rendering;
+
+/// <summary>
+/// The render state of one runtime that is not kept on a scene: the lists of enabled cameras, renderers,
+/// lights, labels, lines and emitters (each component joins while it is active and enabled), the screen
+/// size, and the quality settings. The window backend reads it every frame; headless tests read it the
+/// same way. When a scene is built its look's ambient is recomputed from its sky. Get it with
+/// <see cref="Of"/>, which adds it to the runtime on first use; hosts add it before the first scene.
+/// </summary>
+public sealed class RenderSystem : IEngineSystem
+{
+    private readonly Runtime runtime;
+    private readonly List<ViewCamera> cameras = new();
+    private readonly WorldLook fallbackLook = new();
+
+    private RenderSystem(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The render system of <paramref name="runtime"/>, made and added on first use.</summary>
+    public static RenderSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetSystem<RenderSystem>() ?? runtime.AddSystem(new RenderSystem(runtime));
+    }
+
+    public Runtime Runtime => runtime;
+
+    public RenderQuality Quality { get; } = new();
+
+    /// <summary>Size in pixels of the screen cameras draw to; the window backend writes it each frame.
+    /// Headless it stays 1280 × 720 unless a test sets it.</summary>
+    public int ScreenWidth { get; private set; } = 1280;
+
+    public int ScreenHeight { get; private set; } = 720;
+
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    public IReadOnlyList<ViewCamera> Cameras => cameras;
+
+    internal RenderList<MeshView> ViewList { get; } = new();
+
+    internal RenderList<SunLight> SunList { get; } = new();
+
+    internal RenderList<PointLight> PointLightList { get; } = new();
+
+    internal RenderList<WorldLabel> LabelList { get; } = new();
+
+    internal RenderList<LineStrip> LineList { get; } = new();
+
+    internal RenderList<ParticleEmitter> EmitterList { get; } = new();
+
+    /// <summary>Enabled mesh renderers on active objects.</summary>
+    public IReadOnlyList<MeshView> Views => ViewList;
+
+    public IReadOnlyList<SunLight> Suns => SunList;
+
+    public IReadOnlyList<PointLight> PointLights => PointLightList;
+
+    public IReadOnlyList<WorldLabel> Labels => LabelList;
+
+    public IReadOnlyList<LineStrip> Lines => LineList;
+
+    public IReadOnlyList<ParticleEmitter> Emitters => EmitterList;
+
+    /// <summary>The look of the active scene (or a default look before any scene).</summary>
+    public WorldLook Look => runtime.ActiveScene?.Settings<WorldLook>() ?? fallbackLook;
+
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    public ViewCamera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in cameras)
+            {
+                if (camera.Object.CompareTag(Tags.MainCamera))
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>The light of the sun: the look's sun when it is enabled, else the first enabled sun light.</summary>
+    public SunLight? Sun
+    {
+        get
+        {
+            var chosen = Look.Sun;
+            if (chosen is not null && ((IListed)chosen).ListIndex >= 0)
+            {
+                return chosen;
+            }
+
+            return SunList.Count > 0 ? SunList[0] : null;
+        }
+    }
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the cameras that render this frame, lowest depth first
+    /// (cameras of equal depth in enable order).</summary>
+    public void CollectRenderingCameras(List<ViewCamera> into)
+    {
+        into.Clear();
+        foreach (var camera in cameras)
+        {
+            int at = into.Count;
+            while (at > 0 && into[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            into.Insert(at, camera);
+        }
+    }
+
+    /// <summary>True when <paramref name="camera"/> draws objects of <paramref name="obj"/>'s layer.</summary>
+    public static bool Sees(ViewCamera camera, SceneObject obj) => (camera.CullingMask & (1 << obj.Layer)) != 0;
+
+    void IEngineSystem.SceneBuilt(Scene scene) => scene.Settings<WorldLook>().RecomputeAmbientFromSky();
+
+    internal void AddCamera(ViewCamera camera)
+    {
+        if (!cameras.Contains(camera))
+        {
+            cameras.Add(camera);
+        }
+    }
+
+    internal void RemoveCamera(ViewCamera camera) => cameras.Remove(camera);
+}
