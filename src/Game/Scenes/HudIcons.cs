@@ -1,0 +1,133 @@
+using System;
+using System.Numerics;
+using Gloomkin.Engine.Maths;
+using Gloomkin.Engine.Templates;
+using Gloomkin.Engine.Ui;
+
+namespace Gloomkin.Game.Scenes;
+
+/// <summary>
+/// Pictures of the game screen drawn in code, kept in the asset registry by name: a gold coin, a blue
+/// diamond, the "E" key cap shown as the interact hint on a desktop and a tapping finger shown on a phone.
+/// </summary>
+internal static class HudIcons
+{
+    private const int Size = 96;
+
+    public static UiSprite Coin(AssetRegistry assets) => assets.GetOrAdd("hud.coin", static () => Paint("hud.coin", static p =>
+    {
+        float r = p.Length();
+        var face = Color.Lerp(Color.FromHex("#FFE680"), Color.FromHex("#F2A516"), (p.Y + 1f) * 0.5f);
+        var c = r > 0.84f ? Color.FromHex("#B06A08") : face;
+        if (r is > 0.62f and < 0.7f)
+        {
+            c = Color.Lerp(c, Color.FromHex("#C77F0E"), 0.8f);
+        }
+
+        // An embossed star in the middle.
+        float angle = MathF.Atan2(p.Y, p.X);
+        float star = 0.28f + (0.14f * MathF.Cos(angle * 5f));
+        if (r < star)
+        {
+            c = Color.Lerp(c, Color.FromHex("#FFF3B0"), 0.7f);
+        }
+
+        float shine = MathF.Max(0f, 1f - (Vector2.Distance(p, new Vector2(-0.35f, -0.4f)) * 1.8f));
+        return Color.Lerp(c, Color.White, shine * 0.5f).WithAlpha(Edge(0.98f - r));
+    }));
+
+    public static UiSprite Diamond(AssetRegistry assets) => assets.GetOrAdd("hud.diamond", static () => Paint("hud.diamond", static p =>
+    {
+        var q = new Vector2(p.X, -p.Y);
+        float inside = Inside(q, Gem);
+        if (inside < -0.05f)
+        {
+            return Color.Clear;
+        }
+
+        Color c = q.Y > 0.2f
+            ? (MathF.Abs(q.X) < 0.28f ? Color.FromHex("#D2F8FF") : q.X < 0 ? Color.FromHex("#86E1FF") : Color.FromHex("#52C2F5"))
+            : (MathF.Abs(q.X) < (q.Y + 0.9f) * 0.25f ? Color.FromHex("#3DB3F4") : q.X < 0 ? Color.FromHex("#2394E6") : Color.FromHex("#1565C6"));
+        return c.WithAlpha(Edge(inside));
+    }));
+
+    /// <summary>A light key cap with a dark "E" on it.</summary>
+    public static UiSprite KeyE(AssetRegistry assets) => assets.GetOrAdd("hud.key-e", static () => Paint("hud.key-e", static p =>
+    {
+        float box = RoundedBox(p, new Vector2(0.86f, 0.86f), 0.22f);
+        if (box > 0.04f)
+        {
+            return Color.Clear;
+        }
+
+        var c = p.Y > 0.62f ? Color.FromHex("#9AA3B8") : Color.Lerp(Color.FromHex("#FFFFFF"), Color.FromHex("#D9DEEA"), (p.Y + 1f) * 0.5f);
+        bool letter = (p.X > -0.34f && p.X < -0.16f && MathF.Abs(p.Y + 0.06f) < 0.44f) ||
+                      (p.X > -0.34f && p.X < 0.34f && (MathF.Abs(p.Y + 0.41f) < 0.09f || MathF.Abs(p.Y + 0.06f) < 0.08f ||
+                                                         MathF.Abs(p.Y - 0.29f) < 0.09f) && !(p.X > 0.22f && MathF.Abs(p.Y + 0.06f) < 0.08f));
+        if (letter)
+        {
+            c = Color.FromHex("#1C2238");
+        }
+
+        return c.WithAlpha(Edge(-box));
+    }));
+
+    /// <summary>A finger tip tapping, with two rings around the touch.</summary>
+    public static UiSprite Tap(AssetRegistry assets) => assets.GetOrAdd("hud.tap", static () => Paint("hud.tap", static p =>
+    {
+        float r = Vector2.Distance(p, new Vector2(0f, -0.3f));
+        float finger = RoundedBox(p - new Vector2(0.05f, 0.25f), new Vector2(0.2f, 0.5f), 0.2f);
+        if (finger < 0f)
+        {
+            return Color.Lerp(Color.FromHex("#FFE0C8"), Color.FromHex("#F2B89A"), (p.X + 0.2f) * 2f).WithAlpha(Edge(-finger));
+        }
+
+        float ring = MathF.Min(MathF.Abs(r - 0.42f), MathF.Abs(r - 0.7f));
+        return ring < 0.05f ? Color.White.WithAlpha(Edge(0.05f - ring) * (r > 0.6f ? 0.55f : 0.9f)) : Color.Clear;
+    }));
+
+    /// <summary>The gem's outline, counter-clockwise, in -1..1 with y up.</summary>
+    private static readonly Vector2[] Gem =
+    {
+        new(-0.5f, 0.62f), new(-0.95f, 0.2f), new(0f, -0.92f), new(0.95f, 0.2f), new(0.5f, 0.62f),
+    };
+
+    private static float Inside(Vector2 q, Vector2[] polygon)
+    {
+        float inside = float.MaxValue;
+        for (int i = 0; i < polygon.Length; i++)
+        {
+            var a = polygon[i];
+            var edge = Vector2.Normalize(polygon[(i + 1) % polygon.Length] - a);
+            inside = MathF.Min(inside, Vector2.Dot(q - a, new Vector2(-edge.Y, edge.X)));
+        }
+
+        return inside;
+    }
+
+    /// <summary>Signed distance to a rounded box of half size <paramref name="half"/> (negative inside).</summary>
+    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
+    {
+        var d = Vector2.Abs(p) - half + new Vector2(radius);
+        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - radius;
+    }
+
+    /// <summary>Paints a square sprite from a function of the point in -1..1 (y down, as textures are stored).</summary>
+    private static UiSprite Paint(string name, Func<Vector2, Color> colourAt)
+    {
+        var pixels = new Color32[Size * Size];
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                var p = new Vector2(((x + 0.5f) / Size * 2f) - 1f, ((y + 0.5f) / Size * 2f) - 1f);
+                pixels[(y * Size) + x] = colourAt(p).ToColor32();
+            }
+        }
+
+        return UiSprite.Whole(UiTexture.FromPixels(name, Size, Size, pixels));
+    }
+
+    /// <summary>Edge softness over about one texel.</summary>
+    private static float Edge(float inside) => Math.Clamp((inside * Size * 0.5f) + 0.5f, 0f, 1f);
+}
