@@ -73,13 +73,14 @@ internal static class GameLauncher
             return ExitCodes.Failed;
         }
 
-        AddDrawPasses(host);
         var render = RenderingSetup.AddTo(host, runtime);
         RaylibAudio.Install(runtime);
         PhysicsSetup.AddTo(runtime);
         if (options.DebugDraw)
         {
+            // Developer views: colliders, triggers, the walkable grid and paths, and the frame-timing text.
             host.AddPass(new DebugDrawPass());
+            host.AddPass(new DebugTextPass());
         }
 
         // Input and UI; their systems must come after physics, whose step their 2D triggers follow.
@@ -117,12 +118,6 @@ internal static class GameLauncher
 
         log.Error($"[Program] No screenshot was written to {path}.");
         return false;
-    }
-
-    /// <summary>The passes that draw each frame, in their draw order.</summary>
-    private static void AddDrawPasses(RaylibHost host)
-    {
-        host.AddPass(new DebugTextPass());
     }
 
     private static string KnownScenes(Runtime runtime)
