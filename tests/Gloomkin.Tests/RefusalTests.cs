@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.Scenes;
 using Xunit;
 
 namespace Gloomkin.Tests;
@@ -18,7 +20,6 @@ public sealed class RefusalTests
     [InlineData("--bogus", "Gloomkin: unknown option '--bogus'")]
     [InlineData("--frames|abc", "Gloomkin: --frames needs a whole number of at least 1, not 'abc'")]
     [InlineData("--width|10", "Gloomkin: --width needs a whole number from 64 to 16384, not '10'")]
-    [InlineData("--scene|Nowhere", "Gloomkin: unknown scene 'Nowhere'; known scenes: Sandbox, UiTest")]
     [InlineData("--scene", "Gloomkin: --scene needs a value")]
     public void RefusesAndWritesNothing(string extra, string reason)
     {
@@ -37,6 +38,39 @@ public sealed class RefusalTests
         Assert.Equal(string.Empty, run.Output);
         var lines = run.Errors.Split('\n');
         Assert.Equal(reason, lines[0]);
+        Assert.StartsWith("Usage: Gloomkin", lines[1], StringComparison.Ordinal);
+        Assert.False(Directory.Exists(temp.Path), "The refused program wrote files.");
+    }
+
+    /// <summary>An unknown scene is refused like a bad option, and the reason names every registered scene.</summary>
+    [Fact]
+    public void AnUnknownSceneIsRefusedWithTheKnownScenesNamed()
+    {
+        using var temp = new TempFolder();
+
+        var run = ProgramRun.Start(
+            new[] { "--prefs", temp.Combine("prefs"), "--frames", "5", "--scene", "Nowhere" }, Isolated(temp));
+
+        Assert.True(run.ExitCode == 2, run.Transcript);
+        var lines = run.Errors.Split('\n');
+        const string Start = "Gloomkin: unknown scene 'Nowhere'; known scenes: ";
+        Assert.StartsWith(Start, lines[0], StringComparison.Ordinal);
+        var named = lines[0].Substring(Start.Length).Split(", ");
+        var registry = new SceneRegistry();
+        GameScenes.Register(registry);
+        var registered = new List<string>();
+        foreach (var scene in registry.All)
+        {
+            registered.Add(scene.Name);
+        }
+
+        Assert.Contains("Sandbox", registered);
+        Assert.Equal(registered.Count, named.Length);
+        foreach (var name in registered)
+        {
+            Assert.Contains(name, named);
+        }
+
         Assert.StartsWith("Usage: Gloomkin", lines[1], StringComparison.Ordinal);
         Assert.False(Directory.Exists(temp.Path), "The refused program wrote files.");
     }

@@ -100,14 +100,15 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             $"expected the orange button at {width} x {height}, found {toast}");
     }
 
-    private static (int R, int G, int B) Pixel(PngImage image, float fx, float fy)
+    /// <summary>The pixel at a share of the width and height, measured from the top left.</summary>
+    internal static (int R, int G, int B) Pixel(PngImage image, float fx, float fy)
     {
         int i = (((int)(fy * image.Height) * image.Width) + (int)(fx * image.Width)) * image.Channels;
         return (image.Pixels[i], image.Pixels[i + 1], image.Pixels[i + 2]);
     }
 
     /// <summary>A normal quit with no error line, and a screenshot of the asked size that is not one colour.</summary>
-    private static void AssertCleanRunWithPicture(ProgramRun run, string shot, int width, int height)
+    internal static void AssertCleanRunWithPicture(ProgramRun run, string shot, int width, int height)
     {
         Assert.True(run.ExitCode == 0, run.Transcript);
         Assert.True(run.ErrorLines().Count == 0, run.Transcript);
@@ -116,7 +117,10 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         Assert.False(image.IsOneColour(), "The screenshot is one colour: nothing was drawn.");
     }
 
-    private Dictionary<string, string?> Environment()
+    private Dictionary<string, string?> Environment() => Environment(display);
+
+    /// <summary>The environment for a child program drawing on <paramref name="display"/>.</summary>
+    internal static Dictionary<string, string?> Environment(VirtualDisplay display)
     {
         var environment = new Dictionary<string, string?>();
         if (display.Display is not null)
@@ -127,7 +131,10 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         return environment;
     }
 
-    private void RequireDisplay()
+    private void RequireDisplay() => RequireDisplay(display);
+
+    /// <summary>Fails under CI and skips elsewhere when <paramref name="display"/> could not be had.</summary>
+    internal static void RequireDisplay(VirtualDisplay display)
     {
         if (display.Problem is null)
         {

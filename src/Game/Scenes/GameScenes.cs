@@ -2,15 +2,21 @@ using Gloomkin.Engine.Scenes;
 
 namespace Gloomkin.Game.Scenes;
 
-/// <summary>The game's scenes, registered by the desktop program (and by tests) in build order.</summary>
+/// <summary>The game's scenes, registered by the desktop program (and by tests) with their build indices.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene the program starts in when no other is asked for.</summary>
-    public const string StartScene = SandboxScene.Name;
+    /// <summary>The scene the program starts in when no other is asked for: the loading screen.</summary>
+    public const string StartScene = SceneNames.Loading;
 
     public static void Register(SceneRegistry registry)
     {
-        registry.Register(SandboxScene.Name, SandboxScene.Build);
-        registry.Register(UiTestScene.Name, UiTestScene.Build);
+        registry.Register(SceneNames.Loading, LoadingScene.Build, SceneNames.LoadingIndex);
+        registry.Register(SceneNames.Menu, MenuScene.Build, SceneNames.MenuIndex);
+        registry.Register(SceneNames.Gloomkin, GloomkinScene.Build, SceneNames.GloomkinIndex);
+        registry.Register(SceneNames.Car, CarScene.Build, SceneNames.CarIndex);
+        registry.Register(SceneNames.Garden, GardenScene.Build, SceneNames.GardenIndex);
+        registry.Register(SandboxScene.Name, SandboxScene.Build, SceneNames.SandboxIndex);
+        registry.Register(UiTestScene.Name, UiTestScene.Build, SceneNames.UiTestIndex);
+        registry.Register(SandboxScene.NightName, SandboxScene.BuildNight);
     }
 }

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Gloomkin.Engine;
+using Gloomkin.Engine.Maths;
+using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Ui;
+
+namespace Gloomkin.Game.Monsters;
+
+/// <summary>
+/// The road's part of the screen: the two guarantee countdowns at the top centre, the special mode's panel
+/// with its countdown under the money counters, and the button that offers the special mode with its advert
+/// badge on the right.
+/// </summary>
+internal static class RoadHud
+{
+    private static readonly Color Strip = new(0.03f, 0.04f, 0.1f, 0.72f);
+
+    public static void Build(Runtime runtime, MonsterSpawner spawner)
+    {
+        var theme = new UiTheme(runtime.Assets);
+        var root = UiBuild.Canvas(runtime, "Road Screen", 11).Object;
+        spawner.mythicTimerText = Countdown(root, "Mythic Timer", theme, -16f, Color.FromHex("#FF5A5A"),
+            "Guaranteed mythical in 05:00");
+        spawner.legendaryTimerText = Countdown(root, "Legendary Timer", theme, -54f, Color.FromHex("#FBFF00"),
+            "Guaranteed legendary in 02:00");
+
+        var panel = UiBuild.Rounded(root, "Special Mode Panel", new Color(0.28f, 0.05f, 0.4f, 0.9f), 18f, theme);
+        panel.Rect.Place(new Vector2(1f, 1f), new Vector2(-24f, -84f), new Vector2(300f, 92f), new Vector2(1f, 1f));
+        var title = UiBuild.Text(panel.Object, "Title", "SPECIAL MODE", 24f, Color.FromHex("#FFE066"), UiAlign.MiddleCenter, UiFontStyle.Bold);
+        title.Rect.Stretch(8f, 46f, 8f, 6f);
+        var time = UiBuild.Text(panel.Object, "Countdown", string.Empty, 34f, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
+        time.Rect.Stretch(8f, 6f, 8f, 40f);
+        UiBuild.Outline(time, theme.textOutline, 1.5f, shadowOnly: true);
+        spawner.specialModePanel = panel.Object;
+        spawner.specialModeText = time;
+
+        var button = UiBuild.Button(root, "Special Mode Button", "SPECIAL MODE", theme, Color.FromHex("#8A3FFC"), 22f);
+        button.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, -70f), new Vector2(230f, 60f), new Vector2(1f, 0.5f));
+        var badge = UiBuild.Rounded(button.Object, "Ad Badge", Color.FromHex("#FFB020"), 12f, theme);
+        badge.raycastTarget = false;
+        badge.Rect.Place(new Vector2(0f, 1f), new Vector2(-10f, 10f), new Vector2(52f, 28f));
+        var ad = UiBuild.Text(badge.Object, "Label", "AD", 18f, Color.FromHex("#2B1748"), UiAlign.MiddleCenter, UiFontStyle.Bold);
+        ad.raycastTarget = false;
+        spawner.specialModeButtonAd = button;
+        spawner.specialObj = badge.Object;
+    }
+
+    private static UiText Countdown(SceneObject root, string name, UiTheme theme, float y, Color color, string start)
+    {
+        var strip = UiBuild.Rounded(root, name, Strip, 16f, theme);
+        strip.raycastTarget = false;
+        strip.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(380f, 34f), new Vector2(0.5f, 1f));
+        var text = UiBuild.Text(strip.Object, "Label", start, 22f, color, UiAlign.MiddleCenter, UiFontStyle.Bold);
+        UiBuild.Outline(text, theme.textOutline, 1.5f, shadowOnly: true);
+        return text;
+    }
+}

@@ -1,0 +1,19 @@
+using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Physics;
+
+namespace Gloomkin.Game.Player;
+
+/// <summary>The layer masks the avatar and its camera use.</summary>
+public static class PlayerLayers
+{
+    /// <summary>What the avatar stands on: everything but itself, the creatures it may carry, the interface
+    /// and the skin preview.</summary>
+    public const int Ground = CollisionMatrix.AllLayers & ~((1 << LayerTable.Player) | (1 << LayerTable.Monster) |
+        (1 << LayerTable.Ui) | (1 << LayerTable.CustomPlayer));
+
+    /// <summary>What the follow camera keeps out of: the solid world, not the avatar, creatures, bots or trigger
+    /// volumes.</summary>
+    public const int CameraBlockers = CollisionMatrix.AllLayers & ~((1 << LayerTable.Player) | (1 << LayerTable.Monster) |
+        (1 << LayerTable.Bot) | (1 << LayerTable.Trigger) | (1 << LayerTable.Ui) | (1 << LayerTable.CustomPlayer) |
+        (1 << LayerTable.IgnoreRaycast));
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Gloomkin.Engine.Maths;
+using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Scenes;
+using Gloomkin.Engine.Ui;
+using Gloomkin.Engine.Ui.Widgets;
+using Gloomkin.Game.Core;
+
+namespace Gloomkin.Game.Scenes;
+
+/// <summary>
+/// The screen of a mode scene, wired into its hub: the coin and diamond counters, the side buttons (shop,
+/// the three cameras, menu), the interact hint, the steal warning, the shop with its money and diamond
+/// sections, the unlock panel, the avatar-choice panel, the touch controls, the pause overlay and the
+/// anti-cheat badge.
+/// </summary>
+internal static class Hud
+{
+    public static void Build(SceneBuilder scene, GameManager hub, ModeLook look)
+    {
+        var runtime = scene.Runtime;
+        var theme = new UiTheme(runtime.Assets)
+        {
+            panel = look.UiPanel,
+            panelHeader = UiTheme.Shade(look.UiPanel, 0.12f),
+            panelEdge = UiTheme.Shade(look.UiPanel, 0.35f),
+            row = UiTheme.Shade(look.UiPanel, 0.08f),
+            rowAlt = UiTheme.Shade(look.UiPanel, 0.03f),
+            primary = look.UiPrimary,
+            accent = look.UiAccent,
+        };
+        var root = UiBuild.Canvas(runtime, "Screen", 10).Object;
+
+        // Panels and the pause overlay draw over everything else on the screen.
+        var panels = UiBuild.Canvas(runtime, "Panels", 50).Object;
+
+        Counter(root, "Coins", HudIcons.Coin(runtime.Assets), theme, new Vector2(-252f, -18f), diamonds: false);
+        Counter(root, "Diamonds", HudIcons.Diamond(runtime.Assets), theme, new Vector2(-24f, -18f), diamonds: true);
+        Badge(root, look, theme);
+        var shop = HudPanels.Shop(panels, hub, theme);
+        SideButtons(root, hub, theme, shop);
+        Hint(root, hub, theme);
+        StealWarning(root, hub, theme);
+        HudPanels.Unlock(panels, hub, theme);
+        TouchControls(root, hub, theme);
+        HudPanels.AvatarChoice(panels, hub, theme);
+        Pause(panels, hub, theme);
+        AntiCheat(root, hub, theme);
+        hub.interactSpriteForPC = HudIcons.KeyE(runtime.Assets);
+        hub.interactSpriteForMobile = HudIcons.Tap(runtime.Assets);
+    }
+
+    /// <summary>A currency pill at the top right: a dark strip, the icon over its left end and the amount.</summary>
+    private static void Counter(SceneObject root, string name, UiSprite icon, UiTheme theme, Vector2 at, bool diamonds)
+    {
+        var pill = UiBuild.Rounded(root, name, new Color(0.03f, 0.04f, 0.1f, 0.78f), 24f, theme);
+        pill.Rect.Place(new Vector2(1f, 1f), at, new Vector2(200f, 50f));
+        var edge = UiBuild.Image(pill.Object, "Edge", new Color(1f, 1f, 1f, 0.16f), theme.Outline(24f, 2f), UiImageType.Sliced);
+        edge.raycastTarget = false;
+        edge.Rect.Stretch();
+        var image = UiBuild.Image(pill.Object, "Icon", Color.White, icon);
+        image.raycastTarget = false;
+        image.preserveAspect = true;
+        image.Rect.Place(new Vector2(0f, 0.5f), new Vector2(-12f, 0f), new Vector2(60f, 60f));
+        var text = UiBuild.Text(pill.Object, "Amount", string.Empty, 28f, Color.White, UiAlign.MiddleRight, UiFontStyle.Bold);
+        text.Rect.Stretch(52f, 0f, 18f, 0f);
+        UiBuild.Outline(text, theme.textOutline, 1.5f, shadowOnly: true);
+        var label = text.Object.AddComponent<WalletLabel>();
+        label.label = text;
+        label.diamonds = diamonds;
+    }
+
+    /// <summary>The mode's name at the top left.</summary>
+    private static void Badge(SceneObject root, ModeLook look, UiTheme theme)
+    {
+        string title = look.Mode switch
+        {
+            "Car" => "MONSTER MOTORS",
+            "Garden" => "GLOOM GARDEN",
+            _ => "GLOOMKIN NIGHT FAIR",
+        };
+        var badge = UiBuild.Rounded(root, "Mode", new Color(0.03f, 0.04f, 0.1f, 0.6f), 18f, theme);
+        badge.raycastTarget = false;
+        badge.Rect.Place(new Vector2(0f, 1f), new Vector2(20f, -18f), new Vector2(330f, 46f));
+        var text = UiBuild.Text(badge.Object, "Title", title, 24f, look.UiAccent, UiAlign.MiddleCenter, UiFontStyle.Bold);
+        UiBuild.Outline(text, theme.textOutline, 2f, shadowOnly: true);
+    }
+
+    /// <summary>Buttons down the left edge: the shop, the three cameras and the menu; all play the click.</summary>
+    private static void SideButtons(SceneObject root, GameManager hub, UiTheme theme, SceneObject shop)
+    {
+        var column = UiBuild.Rect(root, "Side Buttons");
+        column.Place(new Vector2(0f, 0.5f), new Vector2(20f, 40f), new Vector2(150f, 330f), new Vector2(0f, 0.5f));
+        var layout = UiBuild.Layout(column, UiLayoutKind.Column, 10f);
+        layout.stretchChildren = true;
+
+        var open = UiBuild.Button(column.Object, "Open Shop", "SHOP", theme, theme.accent, 26f);
+        open.Rect.sizeDelta = new Vector2(150f, 62f);
+        open.onClick.Bind(shop, nameof(SceneObject.SetActive), true);
+        hub.btns.Add(open);
+        string[] cameras = { "YOU", "BASE", "MAP" };
+        for (int i = 0; i < cameras.Length; i++)
+        {
+            var button = UiBuild.Button(column.Object, "Camera " + cameras[i], cameras[i], theme, theme.primary, 22f);
+            button.Rect.sizeDelta = new Vector2(150f, 48f);
+            button.onClick.Bind(hub, nameof(GameManager.OnClickSetActiveCamera), i);
+            hub.btns.Add(button);
+        }
+
+        var menu = UiBuild.Button(column.Object, "Menu", "MENU", theme, UiTheme.Shade(theme.panel, 0.15f), 22f);
+        menu.Rect.sizeDelta = new Vector2(150f, 48f);
+        menu.onClick.Bind(hub.Object.GetComponent<SceneController>()!, nameof(SceneController.LoadScene), SceneNames.Menu);
+        hub.btns.Add(menu);
+    }
+
+    /// <summary>The interact hint at the bottom left: the key or the finger, and what it does.</summary>
+    private static void Hint(SceneObject root, GameManager hub, UiTheme theme)
+    {
+        var strip = UiBuild.Rounded(root, "Interact Hint", new Color(0.03f, 0.04f, 0.1f, 0.6f), 20f, theme);
+        strip.raycastTarget = false;
+        strip.Rect.Place(new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(400f, 56f));
+        var image = UiBuild.Image(strip.Object, "Icon", Color.White);
+        image.raycastTarget = false;
+        image.preserveAspect = true;
+        image.Rect.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(46f, 46f));
+        var text = UiBuild.Text(strip.Object, "Label", "Hold at a stand to open it", theme.smallSize + 2f, Color.White, UiAlign.MiddleLeft);
+        text.Rect.Stretch(64f, 0f, 10f, 0f);
+        hub.interactImages.Add(image);
+    }
+
+    /// <summary>The steal warning: big outlined text under the counters, hidden until a bot steals.</summary>
+    private static void StealWarning(SceneObject root, GameManager hub, UiTheme theme)
+    {
+        var text = UiBuild.Text(root, "Steal Warning", string.Empty, 40f, new Color(1f, 0.25f, 0.25f), UiAlign.MiddleCenter, UiFontStyle.Bold);
+        text.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(900f, 60f));
+        UiBuild.Outline(text, new Color(0f, 0f, 0f, 0.9f), 2.5f);
+        text.Object.SetActive(false);
+        hub.stoleWaningText = text;
+    }
+
+    /// <summary>The touch controls: a joystick at the bottom left, jump and action buttons at the bottom right.</summary>
+    private static void TouchControls(SceneObject root, GameManager hub, UiTheme theme)
+    {
+        var controls = UiBuild.Rect(root, "Touch Controls");
+        controls.Stretch();
+        var stick = UiBuild.Joystick(controls.Object, "Joystick", theme, 230f);
+        stick.Rect.Place(new Vector2(0f, 0f), new Vector2(70f, 90f), new Vector2(230f, 230f));
+        var jump = UiBuild.Button(controls.Object, "Jump", "JUMP", theme, theme.primary, 24f, 60f);
+        jump.Rect.Place(new Vector2(1f, 0f), new Vector2(-60f, 70f), new Vector2(120f, 120f));
+        var action = UiBuild.Button(controls.Object, "Action", string.Empty, theme, theme.positive, 24f, 50f);
+        action.Rect.Place(new Vector2(1f, 0f), new Vector2(-200f, 60f), new Vector2(100f, 100f));
+        var icon = UiBuild.Image(action.Object, "Icon", Color.White, HudIcons.Tap(root.Runtime.Assets));
+        icon.raycastTarget = false;
+        icon.Rect.Stretch(16f, 16f, 16f, 16f);
+        hub.clickButton = action;
+        hub.btns.Add(jump);
+        hub.playerController = controls.Object;
+    }
+
+    /// <summary>The pause overlay: the world dimmed behind "PAUSED".</summary>
+    private static void Pause(SceneObject root, GameManager hub, UiTheme theme)
+    {
+        var overlay = UiBuild.Image(root, "Pause", theme.overlay);
+        overlay.Rect.Stretch();
+        var text = UiBuild.Text(overlay.Object, "Label", "PAUSED", 72f, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
+        UiBuild.Outline(text, theme.textOutline, 3f, shadowOnly: true);
+        overlay.Object.SetActive(false);
+        hub.pauseYandexObj = overlay.Object;
+    }
+
+    /// <summary>The anti-cheat badge at the bottom right, shown only when the scene asks for it.</summary>
+    private static void AntiCheat(SceneObject root, GameManager hub, UiTheme theme)
+    {
+        var badge = UiBuild.Rounded(root, "Anti Cheat", new Color(0.6f, 0.08f, 0.12f, 0.85f), 14f, theme);
+        badge.raycastTarget = false;
+        badge.Rect.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(240f, 40f));
+        UiBuild.Text(badge.Object, "Label", "FAIR PLAY CHECKED", theme.smallSize, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
+        hub.antiChit = badge.Object;
+    }
+}

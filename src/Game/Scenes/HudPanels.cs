@@ -1,0 +1,203 @@
+using System;
+using System.Numerics;
+using Gloomkin.Engine.Maths;
+using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Ui;
+using Gloomkin.Engine.Ui.Widgets;
+using Gloomkin.Game.Core;
+
+namespace Gloomkin.Game.Scenes;
+
+/// <summary>The panels of the mode screen: the shop, the unlock panel and the avatar choice, each a popup that
+/// opens when its object is switched on and closes with its ✕.</summary>
+internal static class HudPanels
+{
+    private const float Padding = 8f;
+    private const float Spacing = 8f;
+    private const float HeaderHeight = 48f;
+    private const float RowHeight = 86f;
+    private static readonly Vector2 ShopSize = new(720f, 580f);
+
+    private static readonly (string Title, string Amount, string Price)[] CoinPacks =
+    {
+        ("Pocket of coins", "+$2.5K", "10"),
+        ("Bag of coins", "+$25K", "60"),
+        ("Chest of coins", "+$250K", "300"),
+        ("Vault of coins", "+$2.5M", "1200"),
+    };
+
+    private static readonly (string Title, string Amount, string Price)[] DiamondPacks =
+    {
+        ("Handful of diamonds", "+25", "FREE"),
+        ("Sack of diamonds", "+80", "FREE"),
+        ("Crate of diamonds", "+200", "FREE"),
+        ("Hoard of diamonds", "+500", "FREE"),
+    };
+
+    /// <summary>The shop: money packs on top, then diamonds, then the lucky blocks on offer; returns its object.</summary>
+    public static SceneObject Shop(SceneObject root, GameManager hub, UiTheme theme)
+    {
+        var modal = Modal(root, "Shop", "SHOP", theme, ShopSize);
+        var scroll = UiBuild.ScrollView(modal.content!.Object, "Scroll", Spacing, Padding);
+        scroll.Rect.Stretch();
+        var content = scroll.content!.Object;
+        var assets = root.Runtime.Assets;
+        var coin = HudIcons.Coin(assets);
+        var diamond = HudIcons.Diamond(assets);
+
+        float offset = Padding;
+        float moneyAt = offset;
+        offset += Section(content, "COINS", theme, theme.accent);
+        foreach (var (title, amount, price) in CoinPacks)
+        {
+            offset += Row(content, title, amount, coin, price, diamond, theme);
+        }
+
+        float diamondAt = offset;
+        offset += Section(content, "DIAMONDS", theme, new Color(0.45f, 0.8f, 1f));
+        foreach (var (title, amount, price) in DiamondPacks)
+        {
+            offset += Row(content, title, amount, diamond, price, null, theme);
+        }
+
+        if (hub.costLuckyBlockDiamonds.Count > 0)
+        {
+            offset += Section(content, "LUCKY BLOCKS", theme, theme.positive);
+            for (int i = 0; i < hub.costLuckyBlockDiamonds.Count; i++)
+            {
+                var price = Row(content, hub.luckyBlockDatas.Count > i ? hub.luckyBlockDatas[i]?.monsterName ?? "Lucky block" : "Lucky block",
+                    "LUCKY", diamond, hub.costLuckyBlockDiamonds[i].ToString(System.Globalization.CultureInfo.InvariantCulture), diamond, theme);
+                offset += price;
+                var button = content.Children[^1].FindChild("Buy")!.GetComponent<UiPriceButton>()!.button!;
+                button.onClick.Bind(hub, nameof(GameManager.OnClickBuyLuckyBlock), i);
+            }
+        }
+
+        float total = offset - Spacing + Padding;
+        float view = ShopSize.Y - 112f;
+        float range = MathF.Max(1f, total - view);
+        hub.shopPanel = modal.Object;
+        hub.shopScrollRect = scroll;
+        hub.shopMoneyPositionInShop = 1f - Math.Clamp(moneyAt - Padding, 0f, range) / range;
+        hub.shopDiamondPositionInShop = 1f - Math.Clamp(diamondAt - Padding, 0f, range) / range;
+        return modal.Object;
+    }
+
+    /// <summary>The shared unlock panel for garden plots and spots: title, name, price, and three buttons.</summary>
+    public static void Unlock(SceneObject root, GameManager hub, UiTheme theme)
+    {
+        var modal = Modal(root, "Unlock Panel", "UNLOCK", theme, new Vector2(560f, 400f));
+        var content = modal.content!.Object;
+        hub.titleTextUnlockable = modal.title;
+        var name = UiBuild.Text(content, "Name", "Plot", theme.titleSize, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
+        name.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(480f, 50f));
+        hub.nameTextUnlockable = name;
+        var cost = UiBuild.Text(content, "Cost", "$0", theme.titleSize, theme.accent, UiAlign.MiddleCenter, UiFontStyle.Bold);
+        cost.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(480f, 50f));
+        UiBuild.Outline(cost, theme.textOutline, 2f, shadowOnly: true);
+        hub.costTextUnlockable = cost;
+
+        var confirm = UiBuild.Button(content, "Confirm", "UNLOCK", theme, theme.positive);
+        confirm.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-120f, 70f), new Vector2(210f, 58f));
+        var cancel = UiBuild.Button(content, "Cancel", "CANCEL", theme, theme.danger);
+        cancel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(120f, 70f), new Vector2(210f, 58f));
+        cancel.onClick.Bind(modal, nameof(UiModal.Close));
+        var reward = UiBuild.Button(content, "Reward", "▶ FREE", theme, theme.accent);
+        reward.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(210f, 54f));
+        hub.confirmButtonUnlockable = confirm;
+        hub.cancelButtonUnlockable = cancel;
+        hub.rewardButtonUnlockable = reward;
+        hub.unlockPanelUnlockable = modal.Object;
+        hub.btns.Add(confirm);
+        hub.btns.Add(cancel);
+        hub.btns.Add(reward);
+    }
+
+    /// <summary>The avatar choice of the very first start: four looks to pick from; a pick closes the panel.</summary>
+    public static void AvatarChoice(SceneObject root, GameManager hub, UiTheme theme)
+    {
+        var modal = Modal(root, "Select Your Avatar", "CHOOSE YOUR AVATAR", theme, new Vector2(760f, 400f));
+        var row = UiBuild.Rect(modal.content!.Object, "Choices");
+        row.Stretch(0f, 10f, 0f, 10f);
+        var layout = UiBuild.Layout(row, UiLayoutKind.Row, 18f, 0f, UiAlign.MiddleCenter);
+        layout.stretchChildren = true;
+        (string Name, Color Body, Color Face)[] looks =
+        {
+            ("Pip", new Color(0.95f, 0.45f, 0.15f), new Color(1f, 0.85f, 0.6f)),
+            ("Moss", new Color(0.3f, 0.72f, 0.35f), new Color(0.85f, 1f, 0.75f)),
+            ("Nova", new Color(0.55f, 0.35f, 0.95f), new Color(0.9f, 0.8f, 1f)),
+            ("Rex", new Color(0.2f, 0.55f, 0.95f), new Color(0.8f, 0.92f, 1f)),
+        };
+        foreach (var (name, body, face) in looks)
+        {
+            var card = UiBuild.Button(row.Object, name, string.Empty, theme, UiTheme.Shade(theme.panel, 0.1f), radius: 20f);
+            card.Rect.sizeDelta = new Vector2(155f, 240f);
+            var head = UiBuild.Image(card.Object, "Head", body, theme.Circle);
+            head.raycastTarget = false;
+            head.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(110f, 110f));
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var eye = UiBuild.Image(head.Object, "Eye", face, theme.Circle);
+                eye.raycastTarget = false;
+                eye.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(side * 22f, 10f), new Vector2(26f, 30f));
+                var pupil = UiBuild.Image(eye.Object, "Pupil", new Color(0.08f, 0.06f, 0.12f), theme.Circle);
+                pupil.raycastTarget = false;
+                pupil.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -3f), new Vector2(13f, 15f));
+            }
+
+            var label = card.Object.FindChild("Label")!.GetComponent<UiText>()!;
+            label.text = name;
+            label.fontSize = theme.titleSize - 4f;
+            label.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(150f, 50f));
+            card.onClick.Bind(modal, nameof(UiModal.Close));
+            hub.btns.Add(card);
+        }
+
+        hub.selectYourAvatar = modal.Object;
+    }
+
+    /// <summary>A modal popup that opens whenever its object is switched on; its ✕ plays the click too.</summary>
+    private static UiModal Modal(SceneObject root, string name, string title, UiTheme theme, Vector2 size)
+    {
+        var modal = UiWidgets.Modal(root, name, title, theme, size);
+        modal.Object.AddComponent<PopInOnEnable>().popup = modal.popup;
+        return modal;
+    }
+
+    /// <summary>A section title in the shop; returns the height it takes.</summary>
+    private static float Section(SceneObject content, string title, UiTheme theme, Color color)
+    {
+        var header = UiBuild.Rect(content, title);
+        header.sizeDelta = new Vector2(0f, HeaderHeight);
+        var text = UiBuild.Text(header.Object, "Title", title, theme.fontSize + 4f, color, UiAlign.MiddleLeft, UiFontStyle.Bold);
+        text.Rect.Stretch(14f, 0f, 0f, 0f);
+        UiBuild.Outline(text, theme.textOutline, 2f, shadowOnly: true);
+        return HeaderHeight + Spacing;
+    }
+
+    /// <summary>A shop row: an icon, a title, what it gives and a price button; returns the height it takes.</summary>
+    private static float Row(SceneObject content, string title, string amount, UiSprite icon, string price, UiSprite? priceIcon,
+        UiTheme theme)
+    {
+        var row = UiBuild.Rounded(content, title, theme.row, 14f, theme);
+        row.Rect.sizeDelta = new Vector2(0f, RowHeight);
+        var image = UiBuild.Image(row.Object, "Icon", Color.White, icon);
+        image.raycastTarget = false;
+        image.preserveAspect = true;
+        image.Rect.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(62f, 62f));
+        var name = UiBuild.Text(row.Object, "Name", title, theme.fontSize, Color.White, UiAlign.LowerLeft, UiFontStyle.Bold);
+        name.Rect.Stretch(92f, 42f, 220f, 8f);
+        var gives = UiBuild.Text(row.Object, "Gives", amount, theme.smallSize + 2f, theme.accent, UiAlign.UpperLeft, UiFontStyle.Bold);
+        gives.Rect.Stretch(92f, 8f, 220f, 46f);
+        var buy = UiWidgets.PriceButton(row.Object, "Buy", price, priceIcon, theme);
+        buy.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(180f, 56f));
+        if (priceIcon is null)
+        {
+            buy.icon!.Object.SetActive(false);
+            buy.amount!.alignment = UiAlign.MiddleCenter;
+            buy.amount.Rect.Stretch(10f, 2f, 10f, 2f);
+        }
+
+        return RowHeight + Spacing;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Gloomkin.Engine.Input;
+using Gloomkin.Engine.Log;
+using Gloomkin.Engine.Objects;
+using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Prompts;
+using Xunit;
+
+namespace Gloomkin.Game.Tests.Base;
+
+public sealed class PromptTests
+{
+    private static (BaseRig Rig, MonsterSellUI Prompt) Build(bool phone = false)
+    {
+        var rig = new BaseRig();
+        rig.Hub.isPC = !phone;
+        var prompt = PromptScreen.Build(rig.Host.Runtime);
+        rig.Host.RunFrame();
+        return (rig, prompt);
+    }
+
+    private static Monster RoadMonsterNextToAvatar(BaseRig rig, long price = 20) =>
+        rig.Creature("Road", price: price, at: rig.Player.Pose.Position + new Vector3(1f, 0f, 0f));
+
+    [Fact]
+    public void HoldingEForOneSecondBuysTheRoadMonster()
+    {
+        var (rig, prompt) = Build();
+        var monster = RoadMonsterNextToAvatar(rig, price: 40);
+        rig.Host.RunFrame();
+        Assert.True(prompt.panel!.ActiveSelf);
+        Assert.Equal("Buy: $40", prompt.monsterCostText!.text);
+
+        rig.Input.Press(Key.E);
+        rig.Host.RunFor(0.9);
+        Assert.Equal(250, rig.Wallet.Coins);
+        Assert.InRange(prompt.holdFillImage!.FillAmount, 0.8f, 1f);
+        rig.Host.RunFor(0.2);
+        Assert.Equal(210, rig.Wallet.Coins);
+        Assert.True(monster.isGoingToBase);
+        Assert.False(prompt.panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ReleasingEBeforeTheEndCancelsAndEmptiesTheFill()
+    {
+        var (rig, prompt) = Build();
+        var monster = RoadMonsterNextToAvatar(rig);
+        rig.Host.RunFrame();
+        rig.Input.Press(Key.E);
+        rig.Host.RunFor(0.5);
+        rig.Input.Release(Key.E);
+        rig.Host.RunFor(1.0);
+        Assert.Equal(0f, prompt.holdFillImage!.FillAmount);
+        Assert.Equal(250, rig.Wallet.Coins);
+        Assert.False(monster.isGoingToBase);
+    }
+
+    [Fact]
+    public void StandingByASeatedMonsterOffersItsSaleAtHalfPriceAndThreeSecondsOfESellIt()
+    {
+        var (rig, prompt) = Build();
+        var seated = rig.Seated("Seated", price: 25);
+        rig.Player.Pose.Position = seated.Pose.Position + new Vector3(0f, 0f, 1.5f);
+        rig.Host.RunFrames(3);
+        Assert.Same(seated, prompt.currentMonster);
+        Assert.Equal("SELL: $12", prompt.monsterCostText!.text);
+
+        rig.Input.Press(Key.E);
+        rig.Host.RunFor(2.9);
+        Assert.Equal(250, rig.Wallet.Coins);
+        rig.Host.RunFor(0.2);
+        Assert.Equal(262, rig.Wallet.Coins);
+        rig.Host.RunFrame();
+        Assert.False(seated.IsAlive());
+        Assert.False(rig.Manager.IsSlotBusy(0));
+    }
+
+    [Fact]
+    public void ASaleOfAMonsterTheBaseDoesNotListPaysOnceAndStillRemovesIt()
+    {
+        var (rig, prompt) = Build();
+        var orphan = rig.Creature("Orphan", price: 100);
+        orphan.hasHome = true;
+        orphan.isPlayer = true;
+        prompt.ShowSellPanel(orphan, 1);
+        prompt.SellCurrentMonster();
+        prompt.ShowSellPanel(orphan, 1);
+        prompt.SellCurrentMonster();
+        rig.Host.RunFrame();
+        Assert.Equal(300, rig.Wallet.Coins);
+        Assert.False(orphan.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void NoSaleWhileTheMonsterOrThePlayerIsCarrying(bool fusing, bool stolen, bool playerCarries)
+    {
+        var (rig, prompt) = Build();
+        var seated = rig.Seated(price: 100);
+        seated.isFusingNow = fusing;
+        seated.isSealingNow = stolen;
+        rig.Player.isFuseTaking = playerCarries;
+        prompt.ShowSellPanel(seated, 1);
+        prompt.SellCurrentMonster();
+        rig.Host.RunFrame();
+        Assert.Equal(250, rig.Wallet.Coins);
+        Assert.True(seated.IsAlive());
+    }
+
+    [Fact]
+    public void AModeThatKeepsMonstersAsItemsRefusesWithoutAnItemDefinition()
+    {
+        var (rig, prompt) = Build();
+        rig.Hub.isSing = true;
+        var monster = RoadMonsterNextToAvatar(rig);
+        prompt.ShowSellPanel(monster, 0);
+        prompt.SellCurrentMonster();
+        rig.Host.RunFrame();
+        Assert.Equal(250, rig.Wallet.Coins);
+        Assert.True(monster.IsAlive());
+        Assert.True(rig.Host.Log.Count(LogLevel.Warning) >= 1);
+    }
+
+    [Fact]
+    public void ThePromptClosesWhenItsMonsterIsGone()
+    {
+        var (rig, prompt) = Build();
+        var monster = RoadMonsterNextToAvatar(rig);
+        rig.Host.RunFrame();
+        Assert.Same(monster, prompt.currentMonster);
+        rig.Host.Runtime.Destroy(monster.Object);
+        rig.Host.RunFrames(2);
+        Assert.Null(prompt.currentMonster);
+        Assert.False(prompt.panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void OnAPhoneTheBuyControlShowsTheEKeyIsIgnoredAndTheControlsHoldBuys()
+    {
+        var (rig, prompt) = Build(phone: true);
+        var monster = RoadMonsterNextToAvatar(rig, price: 30);
+        rig.Host.RunFrame();
+        Assert.False(prompt.panel!.ActiveSelf);
+        Assert.True(prompt.buyButton!.ActiveSelf);
+
+        Assert.NotNull(prompt.buyButton.GetComponent<HoldControl>());
+        rig.Input.Press(Key.E);
+        prompt.StartHold();
+        rig.Host.RunFor(0.5);
+        prompt.CancelHold();
+        rig.Host.RunFor(1.0);
+        Assert.Equal(250, rig.Wallet.Coins);
+
+        prompt.StartHold();
+        rig.Host.RunFor(1.1);
+        Assert.Equal(220, rig.Wallet.Coins);
+        Assert.True(monster.isGoingToBase);
+    }
+}

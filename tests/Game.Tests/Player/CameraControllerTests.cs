@@ -1,0 +1,91 @@
+using System.Numerics;
+using Gloomkin.Engine.Testing.Physics;
+using Gloomkin.Game.Player;
+using Xunit;
+
+namespace Gloomkin.Game.Tests.Player;
+
+public sealed class CameraControllerTests
+{
+    private static (AvatarRig Rig, CameraController Camera) Build()
+    {
+        var rig = new AvatarRig();
+        var camera = rig.Host.Object("Camera").AddComponent<CameraController>();
+        camera.collisionLayers = PlayerLayers.CameraBlockers;
+        rig.Host.RunFrame();
+        return (rig, camera);
+    }
+
+    [Fact]
+    public void RightButtonOrbitsByFiftyTimesSensitivityAndLocksTheCursorOnce()
+    {
+        var (rig, camera) = Build();
+        rig.Input.SetMouseButton(1, true);
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Input.MoveMouseBy(new Vector2(10f, 4f));
+            rig.Host.RunFrame();
+        }
+
+        float perFrame = (1f / 60f) * 0.1f * 50f;
+        Assert.Equal(30f * perFrame * 1f, camera.rotationX, 2);
+        Assert.Equal(-30f * perFrame * 0.4f, camera.rotationY, 2);
+        Assert.True(rig.Input.System!.Cursor.Locked);
+
+        rig.Input.SetMouseButton(1, false);
+        rig.Host.RunFrames(10);
+        Assert.False(rig.Input.System.Cursor.Locked);
+        Assert.Equal(2, rig.Input.System.Cursor.Transitions);
+    }
+
+    [Fact]
+    public void PitchStopsAtItsLimits()
+    {
+        var (rig, camera) = Build();
+        rig.Input.SetMouseButton(1, true);
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Input.MoveMouseBy(new Vector2(0f, -400f));
+            rig.Host.RunFrame();
+        }
+
+        Assert.Equal(camera.maxXRotation, camera.rotationY);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.8f)]
+    [InlineData(40f, 0.8f)]
+    public void WallBehindTheLookAtPointKeepsTheCameraAtItsMinimumDistance(float pitch, float expected)
+    {
+        var (rig, camera) = Build();
+        TinyWorld.Wall(rig.Host, new Vector3(0f, 3f, -0.75f), new Vector3(8f, 6f, 0.5f));
+        camera.rotationY = pitch;
+        rig.Host.RunFrames(2);
+        var origin = rig.Position + new Vector3(0f, camera.cameraYOffset, 0f);
+        Assert.Equal(expected, Vector3.Distance(camera.Pose.Position, origin), 2);
+    }
+
+    [Fact]
+    public void AboveFortyDegreesTheCameraIgnoresWalls()
+    {
+        var (rig, camera) = Build();
+        TinyWorld.Wall(rig.Host, new Vector3(0f, 3f, -0.75f), new Vector3(8f, 6f, 0.5f));
+        camera.rotationY = 45f;
+        rig.Host.RunFrames(2);
+        var centre = rig.Position;
+        float expected = new Vector3(0f, 5f, -10f).Length();
+        var fromCentre = camera.Pose.Position - new Vector3(0f, camera.cameraYOffset, 0f) - centre;
+        Assert.Equal(expected, fromCentre.Length(), 2);
+    }
+
+    [Fact]
+    public void OpenGroundPutsTheCameraAtTheOrbitDistanceBehindTheAvatar()
+    {
+        var (rig, camera) = Build();
+        rig.Host.RunFrames(2);
+        var origin = rig.Position + new Vector3(0f, camera.cameraYOffset, 0f);
+        var offset = camera.Pose.Position - origin;
+        Assert.Equal(camera.currentZoom, offset.Length(), 2);
+        Assert.True(offset.Z < -10f);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Gloomkin.Engine.Input;
+using Gloomkin.Engine.Log;
+using Gloomkin.Engine.Physics;
+using Gloomkin.Engine.Testing;
+using Gloomkin.Game.Core;
+using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Base;
+using Gloomkin.Game.Monsters.Prompts;
+using Gloomkin.Game.Player;
+using Gloomkin.Game.Scenes;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Gloomkin.Game.Tests.Player;
+
+/// <summary>The avatar, its camera and the base in a real mode scene, driven by scripted keys.</summary>
+public sealed class ModeSceneRunTests
+{
+    private readonly ITestOutputHelper output;
+
+    public ModeSceneRunTests(ITestOutputHelper output) => this.output = output;
+
+    private static HeadlessHost Start(string mode)
+    {
+        var host = new HeadlessHost();
+        PhysicsSetup.AddTo(host.Runtime);
+        GameScenes.Register(host.Runtime.Scenes);
+        host.Runtime.BuildScene(mode);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Gloomkin)]
+    [InlineData(SceneNames.Car)]
+    [InlineData(SceneNames.Garden)]
+    public void EveryModeHasTheAvatarOnTheHubWithItsCameraAndBase(string mode)
+    {
+        var host = Start(mode);
+        ScriptedInput.Install(host);
+        host.RunFrames(10);
+        var hub = GameManager.Instance!;
+        var controller = PlayerController.Instance!;
+        Assert.Same(controller.Object, hub.player);
+        Assert.Single(host.Runtime.FindAll<PlayerController>());
+        Assert.NotNull(hub.playerCamera!.Object.GetComponent<CameraController>());
+        Assert.Equal(9, BaseManager.Instance!.activeSlots);
+        Assert.NotNull(MonsterSellUI.Instance);
+        Assert.True(controller.InFloor);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void WalkingToTheRoadAndHoldingEByACheapMonsterSendsItHomeToEarn()
+    {
+        var host = Start(SceneNames.Gloomkin);
+        var input = ScriptedInput.Install(host);
+        host.RunFrames(5);
+        var controller = PlayerController.Instance!;
+        var manager = BaseManager.Instance!;
+        input.Press(Key.W);
+        Assert.True(host.RunUntil(() => controller.Pose.Position.Z > -5f, 600), $"stuck at {controller.Pose.Position}");
+        input.Release(Key.W);
+
+        Monster? bought = null;
+        for (int attempt = 0; attempt < 40 && bought is null; attempt++)
+        {
+            host.RunFor(0.5);
+            var prompt = MonsterSellUI.Instance!;
+            if (prompt.currentMonster is { } road && prompt.sendToBase)
+            {
+                controller.Pose.Position = road.Pose.Position + new Vector3(0f, 0f, -1f);
+                input.Press(Key.E);
+                host.RunFor(1.2);
+                input.Release(Key.E);
+                if (road.isGoingToBase)
+                {
+                    bought = road;
+                }
+            }
+            else
+            {
+                var near = NearestRoadMonster(host, controller.Pose.Position);
+                if (near is not null)
+                {
+                    controller.Pose.Position = near.Pose.Position + new Vector3(0f, 0f, -1.5f);
+                }
+            }
+        }
+
+        Assert.NotNull(bought);
+        output.WriteLine($"bought {bought!.monsterData?.monsterName} for {bought.price}");
+        Assert.True(host.RunUntil(() => bought.hasHome && manager.monstersAtBase.Contains(bought), 60 * 60), "it walked home and sat down");
+        host.RunFor(2.1);
+        Assert.True(manager.collectedAmounts[bought.slot] > 0);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    private static Monster? NearestRoadMonster(HeadlessHost host, Vector3 from)
+    {
+        var all = host.Runtime.FindAll<Monster>();
+        Monster? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var m in all)
+        {
+            if (m.hasHome || m.isBuyPlayer || m.monsterData is null)
+            {
+                continue;
+            }
+
+            float d = Vector3.Distance(from, m.Pose.Position);
+            if (d < bestDistance)
+            {
+                best = m;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+}
