@@ -89,6 +89,8 @@ public sealed class NavigationSystem : IEngineSystem
     {
         Surface = grid;
         surfaceOwner = owner;
+        // Measure the landmark distances with the surface, at scene start, so no plan mid-game pays for it.
+        Planner.PrepareFor(grid);
         foreach (var agent in agents)
         {
             agent.SurfaceChanged();

@@ -1,13 +1,16 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Gloomkin.Engine.Navigation;
 
 /// <summary>
 /// Plans paths on a <see cref="WalkGrid"/>: a straight line when it is walkable, otherwise an 8-neighbour A*
 /// search whose cell path is shortened by line-of-sight (string pulling). A goal the start cannot reach gives
-/// a path to the nearest cell it can. The planner keeps its work arrays between plans and allocates nothing
+/// a path to the nearest cell it can. The search's distance guess combines the straight-line distance with
+/// landmark distances measured once per grid (see <see cref="PrepareFor"/>), so long detours behind walls do
+/// not make it sweep the whole map. The planner keeps its work arrays between plans and allocates nothing
 /// once they fit the grid.
 /// </summary>
 public sealed class PathPlanner
@@ -18,14 +21,29 @@ public sealed class PathPlanner
     internal const float HeuristicWeight = 1.5f;
 
     private float[] cost = Array.Empty<float>();
+    private float[] guess = Array.Empty<float>();
     private int[] parent = Array.Empty<int>();
     private int[] mark = Array.Empty<int>();
     private ulong[] heap = Array.Empty<ulong>();
     private readonly List<int> cells = new();
     private int generation;
+    private GridLandmarks? landmarks;
 
     /// <summary>A* searches run so far (straight-line plans are not counted).</summary>
     public long SearchCount { get; private set; }
+
+    /// <summary>
+    /// Measures the landmark distances of <paramref name="grid"/> now (tens of milliseconds on a 200 × 200 cell
+    /// grid) instead of in its first search. The planner keeps them for the grid it planned on last.
+    /// </summary>
+    public void PrepareFor(WalkGrid grid)
+    {
+        ArgumentNullException.ThrowIfNull(grid);
+        if (landmarks?.Grid != grid)
+        {
+            landmarks = new GridLandmarks(grid);
+        }
+    }
 
     /// <summary>
     /// Plans from <paramref name="start"/> to <paramref name="goal"/>, both projected onto the surface, into
@@ -83,6 +101,8 @@ public sealed class PathPlanner
     private bool Search(WalkGrid grid, int startCell, int goalCell)
     {
         Prepare(grid.CellCount);
+        PrepareFor(grid);
+        bool useLandmarks = landmarks!.ForGoal(goalCell, out var goalDistances);
         generation += 2;
         int open = generation;
         int done = generation + 1;
@@ -95,15 +115,19 @@ public sealed class PathPlanner
             offsets[d] = WalkGridMaps.StepX[d] + (WalkGridMaps.StepZ[d] * width);
         }
 
-        int count = 0;
+        OpenList.Clear(ref heap, out int count);
         cost[startCell] = 0f;
         parent[startCell] = -1;
         mark[startCell] = open;
-        Push(ref count, Heuristic(startCell % width, startCell / width, goalX, goalZ), startCell);
+        guess[startCell] = Heuristic(startCell, startCell % width, startCell / width, goalX, goalZ, useLandmarks,
+            goalDistances);
+        OpenList.Push(ref heap, ref count, OpenList.Entry(guess[startCell], startCell));
         bool found = false;
-        while (count > 0)
+        int next = -1;
+        while (next >= 0 || count > 0)
         {
-            int cell = Pop(ref count);
+            int cell = next >= 0 ? next : OpenList.CellOf(OpenList.Pop(heap, ref count));
+            next = -1;
             if (mark[cell] == done)
             {
                 continue;
@@ -118,8 +142,10 @@ public sealed class PathPlanner
 
             int links = grid.LinksOf(cell);
             float here = cost[cell];
-            int x = cell % width;
-            int z = cell / width;
+            (int z, int x) = Math.DivRem(cell, width);
+            // The best new entry of this cell goes straight to expansion when nothing in the heap comes before it
+            // (the heap would hand it out next anyway): heading for the goal that skips most heap work.
+            ulong best = ulong.MaxValue;
             for (int d = 0; d < 8; d++)
             {
                 if ((links & (1 << d)) == 0)
@@ -140,10 +166,38 @@ public sealed class PathPlanner
                     continue;
                 }
 
-                mark[other] = open;
+                if (state != open)
+                {
+                    // First reached in this search: its guess is worked out once.
+                    mark[other] = open;
+                    guess[other] = Heuristic(other, x + WalkGridMaps.StepX[d], z + WalkGridMaps.StepZ[d], goalX, goalZ,
+                        useLandmarks, goalDistances);
+                }
+
                 cost[other] = g;
                 parent[other] = cell;
-                Push(ref count, g + Heuristic(x + WalkGridMaps.StepX[d], z + WalkGridMaps.StepZ[d], goalX, goalZ), other);
+                ulong entry = OpenList.Entry(g + guess[other], other);
+                if (entry < best)
+                {
+                    (entry, best) = (best, entry);
+                }
+
+                if (entry != ulong.MaxValue)
+                {
+                    OpenList.Push(ref heap, ref count, entry);
+                }
+            }
+
+            if (best != ulong.MaxValue)
+            {
+                if (best <= heap[0])
+                {
+                    next = OpenList.CellOf(best);
+                }
+                else
+                {
+                    OpenList.Push(ref heap, ref count, best);
+                }
             }
         }
 
@@ -197,15 +251,21 @@ public sealed class PathPlanner
     }
 
     /// <summary>
-    /// Octile distance, weighted by <see cref="HeuristicWeight"/>: the search heads for the goal harder than
-    /// plain A* and expands far fewer cells, for paths at most that factor longer than the shortest; string
-    /// pulling straightens what is left.
+    /// The larger of the octile distance and the landmark bound (both never exceed the true distance), weighted
+    /// by <see cref="HeuristicWeight"/>: the search heads for the goal harder than plain A* and expands far fewer
+    /// cells, for paths at most that factor longer than the shortest; string pulling straightens what is left.
     /// </summary>
-    private static float Heuristic(int x, int z, int goalX, int goalZ)
+    private float Heuristic(int cell, int x, int z, int goalX, int goalZ, bool useLandmarks,
+        Vector256<float> goalDistances)
     {
         int dx = Math.Abs(x - goalX);
         int dz = Math.Abs(z - goalZ);
         float h = dx > dz ? dx + ((Diagonal - 1f) * dz) : dz + ((Diagonal - 1f) * dx);
+        if (useLandmarks)
+        {
+            h = MathF.Max(h, landmarks!.Bound(cell, goalDistances));
+        }
+
         return h * HeuristicWeight;
     }
 
@@ -214,6 +274,7 @@ public sealed class PathPlanner
         if (cost.Length < size)
         {
             cost = new float[size];
+            guess = new float[size];
             parent = new int[size];
             mark = new int[size];
             heap = new ulong[Math.Max(64, size)];
@@ -225,65 +286,5 @@ public sealed class PathPlanner
             Array.Clear(mark);
             generation = 0;
         }
-    }
-
-    /// <summary>Heap entries pack the priority's bits (non-negative floats order like their bits) over the cell.</summary>
-    private void Push(ref int count, float priority, int cell)
-    {
-        if (count == heap.Length)
-        {
-            Array.Resize(ref heap, heap.Length * 2);
-        }
-
-        ulong entry = ((ulong)BitConverter.SingleToUInt32Bits(priority) << 32) | (uint)cell;
-        int i = count++;
-        while (i > 0)
-        {
-            int up = (i - 1) >> 1;
-            if (heap[up] <= entry)
-            {
-                break;
-            }
-
-            heap[i] = heap[up];
-            i = up;
-        }
-
-        heap[i] = entry;
-    }
-
-    private int Pop(ref int count)
-    {
-        ulong top = heap[0];
-        ulong last = heap[--count];
-        int i = 0;
-        while (true)
-        {
-            int child = (2 * i) + 1;
-            if (child >= count)
-            {
-                break;
-            }
-
-            if (child + 1 < count && heap[child + 1] < heap[child])
-            {
-                child++;
-            }
-
-            if (last <= heap[child])
-            {
-                break;
-            }
-
-            heap[i] = heap[child];
-            i = child;
-        }
-
-        if (count > 0)
-        {
-            heap[i] = last;
-        }
-
-        return (int)(uint)top;
     }
 }
