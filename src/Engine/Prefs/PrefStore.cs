@@ -176,6 +176,16 @@ public sealed class PrefStore
     }
 
     /// <summary>
+    /// Deletes every key and writes the empty store at once, so a "clear all data" action is on disk when the
+    /// call returns (a plain <see cref="DeleteAll"/> waits for the next flush). Returns what the flush returned.
+    /// </summary>
+    public bool DeleteAllAndFlush()
+    {
+        DeleteAll();
+        return Flush();
+    }
+
+    /// <summary>
     /// Writes the whole store to its backend before returning, replacing the previous content in one step.
     /// Does nothing when no value changed since the last successful flush. Returns false, after logging an
     /// error, when the write failed; the changes then stay pending and the next flush tries again.

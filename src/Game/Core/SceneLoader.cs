@@ -36,6 +36,7 @@ public sealed class SceneLoader : Component
 
     private IEnumerator<Wait> Track(LoadTicket ticket)
     {
+        int shown = -1;
         while (!ticket.IsDone && !ticket.IsAbandoned)
         {
             float share = Math.Clamp(ticket.Progress / LoadScreen.ReadyProgress, 0f, 1f);
@@ -44,8 +45,11 @@ public sealed class SceneLoader : Component
                 progressSlider.Value = share;
             }
 
-            if (progressText is not null)
+            // The label is written again only when its number changes.
+            int percent = (int)MathF.Round(share * 100f, MidpointRounding.AwayFromZero);
+            if (progressText is not null && percent != shown)
             {
+                shown = percent;
                 progressText.text = (share * 100f).ToString("F0", Runtime.WallClock.Culture) + "/100";
             }
 

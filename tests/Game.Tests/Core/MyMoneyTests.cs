@@ -220,6 +220,29 @@ public sealed class MyMoneyTests : IDisposable
     }
 
     [Fact]
+    public void ABalanceLabelShowsTheWalletAndWritesItsTextOnlyWhenTheBalanceChanges()
+    {
+        var wallet = Wallet("Gloomkin");
+        var text = host.Object("Coins").AddComponent<Engine.Ui.UiText>();
+        var label = text.Object.AddComponent<WalletLabel>();
+        label.OnFrame();
+        Assert.Equal("$250", text.text);
+        string shown = text.text;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            label.OnFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(shown, text.text);
+        wallet.Add(1250);
+        label.OnFrame();
+        Assert.Equal("$1.5K", text.text);
+    }
+
+    [Fact]
     public void TheWalletOfTheSceneIsKnownUntilItGoes()
     {
         var wallet = Wallet("Gloomkin");
