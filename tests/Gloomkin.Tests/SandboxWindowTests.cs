@@ -9,7 +9,8 @@ namespace Gloomkin.Tests;
 /// face of the big crate is brighter than its shaded face, and the physics debug view draws its trigger,
 /// walkable grid and path colours only when asked for. The regions were picked by looking at the pictures.
 /// </summary>
-public sealed class SandboxWindowTests : IClassFixture<VirtualDisplay>
+[Collection(WindowCollection.Name)]
+public sealed class SandboxWindowTests
 {
     private const int Frames = 40;
 

@@ -10,7 +10,8 @@ namespace Gloomkin.Tests;
 /// judges what it left: the exit code, the log and the screenshot of the last frame. Without any display
 /// these tests fail when CI is set and are skipped, with the reason, everywhere else.
 /// </summary>
-public sealed class WindowTests : IClassFixture<VirtualDisplay>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests
 {
     private readonly VirtualDisplay display;
 
