@@ -88,4 +88,70 @@ public sealed class CameraControllerTests
         Assert.Equal(camera.currentZoom, offset.Length(), 2);
         Assert.True(offset.Z < -10f);
     }
+
+    [Fact]
+    public void AFingerThatBeganInTheTouchAreaTurnsByPixelsTimesSensitivityTimesFrameTime()
+    {
+        var (rig, camera) = Build();
+        rig.Hub.isPC = false;
+        camera.touchAreaRect = new Gloomkin.Engine.Ui.UiScreenRect(640f, 0f, 640f, 720f);
+        rig.Input.TouchDown(3, new Vector2(100f, 300f));
+        rig.Host.RunFrame();
+        rig.Input.TouchMove(3, new Vector2(160f, 300f));
+        rig.Host.RunFrame();
+        Assert.Equal(0f, camera.rotationX);
+        rig.Input.TouchUp(3);
+        rig.Host.RunFrame();
+
+        rig.Input.TouchDown(4, new Vector2(900f, 300f));
+        rig.Host.RunFrame();
+        rig.Input.TouchMove(4, new Vector2(960f, 300f));
+        rig.Host.RunFrame();
+        Assert.Equal(60f * 0.1f / 60f, camera.rotationX, 3);
+        Assert.Equal(4, camera.activeTouchId);
+        rig.Input.TouchUp(4);
+        rig.Host.RunFrame();
+        Assert.Equal(-1, camera.activeTouchId);
+    }
+
+    [Fact]
+    public void FirstPersonHidesTheWornModelAndLeavingRestoresTheOrbitDistance()
+    {
+        var (rig, camera) = Build();
+        var skin = rig.Controller.Object.FindChild(AvatarModel.SkinName)!;
+        camera.SwitchToFirstPerson();
+        rig.Host.RunFrame();
+        Assert.False(skin.ActiveSelf);
+        Assert.Equal(0f, camera.currentZoom);
+        Assert.Equal(rig.Position.Y + camera.cameraYOffset + camera.cameraYOffsetFirst, camera.Pose.Position.Y, 3);
+        camera.SwitchToFirstPerson();
+        Assert.True(skin.ActiveSelf);
+        Assert.Equal(new Vector3(0f, 5f, -10f).Length(), camera.currentZoom, 3);
+    }
+
+    [Fact]
+    public void RunningAndOrbitingAllocateNothingPerFrame()
+    {
+        var (rig, camera) = Build();
+        rig.Input.SetMouseButton(1, true);
+        void Run(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                bool forward = (i / 60) % 2 == 0;
+                rig.Input.SetKey(Gloomkin.Engine.Input.Key.W, forward);
+                rig.Input.SetKey(Gloomkin.Engine.Input.Key.S, !forward);
+                rig.Input.MoveMouseBy(new Vector2(3f, 0f));
+                rig.Host.RunFrame();
+            }
+        }
+
+        Run(240);
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        Run(600);
+        long bytes = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(camera.rotationX > 0f);
+        Assert.InRange(rig.Position.Y, -0.1f, 0.1f);
+        Assert.Equal(0, bytes);
+    }
 }

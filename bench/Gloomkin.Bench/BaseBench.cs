@@ -1,0 +1,99 @@
+using System.Numerics;
+using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Physics;
+using Gloomkin.Engine.Rendering;
+using Gloomkin.Engine.Testing;
+using Gloomkin.Engine.Testing.Physics;
+using Gloomkin.Game.Core;
+using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Base;
+using Gloomkin.Game.Monsters.Prompts;
+using Gloomkin.Game.Player;
+
+namespace Gloomkin.Bench;
+
+/// <summary>
+/// A full player's base (nine seated monsters earning every second, their pads labelled), 40 monsters walking
+/// the road, the avatar standing by a seated monster so the sell prompt is open and follows it, the detector's
+/// overlap search every frame: one headless frame of all that (target 0.3 ms), and its bytes per frame.
+/// </summary>
+public sealed class BaseBench : IBenchmark
+{
+    private const int Seats = 9;
+    private const int RoadMonsters = 40;
+
+    public string Name => "base";
+
+    public void Run(BenchReport report)
+    {
+        var host = new HeadlessHost();
+        TinyWorld.Floor(host, 200f, 200f);
+        ScriptedInput.Install(host);
+        var hubObject = host.Object("Hub");
+        var hub = hubObject.AddComponent<GameManager>();
+        hub.nameGame = "Gloomkin";
+        hubObject.AddComponent<MyMoney>().gm = hub;
+        var player = AvatarModel.Build(host.Runtime, new Vector3(0f, 0f, 1.5f));
+        hub.player = player.Object;
+
+        var manager = host.Object("Base").AddComponent<BaseManager>();
+        for (int i = 0; i < Seats; i++)
+        {
+            var seat = host.Object("Seat", manager.Object);
+            seat.Pose.Position = new Vector3(i * 3f, 0f, 0f);
+            manager.baseSpots.Add(seat);
+            var pad = host.Object("Pad", manager.Object);
+            pad.Pose.Position = new Vector3(i * 3f, 0.5f, -2f);
+            var box = pad.AddComponent<BoxCollider>();
+            box.Size = Vector3.One;
+            box.IsTrigger = true;
+            var trigger = pad.AddComponent<CollectTrigger>();
+            trigger.amountText = host.Object("Amount", pad).AddComponent<WorldLabel>();
+            pad.SetActive(false);
+            manager.collectTriggers.Add(trigger);
+        }
+
+        PromptScreen.Build(host.Runtime);
+        host.RunFrame();
+        for (int i = 0; i < Seats; i++)
+        {
+            manager.OnMonsterReachedBaseTrigger(Creature(host, new Vector3(0f, 0f, -50f), null), true, -1);
+        }
+
+        var far = host.Object("Road End");
+        far.Pose.Position = new Vector3(10_000f, 0f, 20f);
+        for (int i = 0; i < RoadMonsters; i++)
+        {
+            Creature(host, new Vector3(-60f + (i * 3f), 0f, 20f), far);
+        }
+
+        host.RunFor(2.0);
+        report.Line($"sell prompt open on {MonsterSellUI.Instance?.currentMonster?.Name ?? "nothing"}; " +
+            $"{manager.activeSlots} slots, {manager.monstersAtBase.Count} seated");
+        report.Measure($"base frame: {Seats} seats earning, {RoadMonsters} road monsters, detector and prompt",
+            () => host.RunFrame(), samples: 600, warmup: 240, targetMicros: 300);
+
+        // The same frame without the detector, and then without the avatar as well, to show where the time goes.
+        var detector = host.Runtime.FindFirst<MonsterSellDetector>()!;
+        detector.Enabled = false;
+        report.Measure("  the same without the detector's search", () => host.RunFrame(), samples: 600, warmup: 120);
+        player.Object.SetActive(false);
+        report.Measure("  the same without the detector and the avatar", () => host.RunFrame(), samples: 600, warmup: 120);
+    }
+
+    private static Monster Creature(HeadlessHost host, Vector3 at, SceneObject? target)
+    {
+        var entry = new MonsterData { name = "Bench", monsterName = "Bench", price = 20, passiveIncomePerSecond = 7 };
+        var obj = host.Object("Bench Monster");
+        obj.Layer = LayerTable.Monster;
+        obj.Pose.Position = at;
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.Size = Vector3.One;
+        collider.Center = new Vector3(0f, 0.5f, 0f);
+        collider.IsTrigger = true;
+        var monster = obj.AddComponent<Monster>();
+        monster.monsterData = entry;
+        monster.target = target;
+        return monster;
+    }
+}
