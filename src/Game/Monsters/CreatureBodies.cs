@@ -16,7 +16,7 @@ internal static class CreatureBodies
 {
     private static readonly float[] CreatureSize = { 1f, 1.2f, 1.45f, 1.75f, 2.1f, 2.5f, 2.9f };
     private static readonly float[] CarLength = { 2f, 2.3f, 2.6f, 3f, 3.4f, 3.9f, 4.4f };
-    private static readonly float[] PlantSize = { 1.1f, 1.3f, 1.55f, 1.85f, 2.2f, 2.6f, 3f };
+    private static readonly float[] PlantSize = { 1.6f, 1.9f, 2.2f, 2.6f, 3f, 3.5f, 4f };
 
     /// <summary>The size of a body: height to the top and footprint along the front (x) and across (z).</summary>
     public readonly record struct Extent(float Height, float Length, float Width);

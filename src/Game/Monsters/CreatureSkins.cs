@@ -71,7 +71,7 @@ internal static class CreatureSkins
         return runtime.Assets.GetOrAdd(material.name + " lifted", () =>
         {
             var lifted = material.Copy();
-            lifted.SetColor(MaterialProperties.EmissionColor, material.MainColor * 0.22f);
+            lifted.SetColor(MaterialProperties.EmissionColor, material.MainColor * 0.3f);
             lifted.EnableKeyword(MaterialProperties.EmissionKeyword);
             return lifted;
         });

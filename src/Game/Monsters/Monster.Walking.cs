@@ -16,6 +16,9 @@ public sealed partial class Monster
     /// <summary>Horizontal distances below this give no direction to turn to.</summary>
     private const float TurnEpsilon = 1e-4f;
 
+    /// <summary>Rotations this close (cosine of half the angle between them) count as the same.</summary>
+    private const float SettledDot = 0.9999995f;
+
     private static readonly Quaternion FrontTurn = GameMath.AngleAxis(-90f, Vector3.UnitY);
 
     /// <summary>
@@ -42,7 +45,18 @@ public sealed partial class Monster
         }
 
         var wanted = GameMath.LookRotation(flat) * FrontTurn;
-        var rotation = Quaternion.Slerp(Pose.Rotation, wanted, Math.Clamp(delta * 10f, 0f, 1f));
+        var current = Pose.Rotation;
+        if (current == wanted)
+        {
+            Pose.Position = position;
+            return;
+        }
+
+        // Once the turn is done to within a hair, settle on the wanted rotation exactly, so the pose stops
+        // changing and the label above stops turning with it.
+        var rotation = MathF.Abs(Quaternion.Dot(current, wanted)) > SettledDot
+            ? wanted
+            : Quaternion.Slerp(current, wanted, Math.Clamp(delta * 10f, 0f, 1f));
         Pose.SetPositionAndRotation(position, rotation);
     }
 

@@ -7,9 +7,9 @@ using Gloomkin.Engine.Ui;
 namespace Gloomkin.Game.Monsters;
 
 /// <summary>
-/// The road's part of the screen: the two guarantee countdowns at the top centre, the special mode's panel
-/// with its countdown under the money counters, and the button that offers the special mode with its advert
-/// badge on the right.
+/// The road's part of the screen, drawn under the hub's screen so its panels cover it: the two guarantee
+/// countdowns at the top centre, the special mode's panel with its countdown under the money counters, and
+/// the button that offers the special mode with its advert badge on the right.
 /// </summary>
 internal static class RoadHud
 {
@@ -18,7 +18,7 @@ internal static class RoadHud
     public static void Build(Runtime runtime, MonsterSpawner spawner)
     {
         var theme = new UiTheme(runtime.Assets);
-        var root = UiBuild.Canvas(runtime, "Road Screen", 11).Object;
+        var root = UiBuild.Canvas(runtime, "Road Screen", 9).Object;
         spawner.mythicTimerText = Countdown(root, "Mythic Timer", theme, -16f, Color.FromHex("#FF5A5A"),
             "Guaranteed mythical in 05:00");
         spawner.legendaryTimerText = Countdown(root, "Legendary Timer", theme, -54f, Color.FromHex("#FBFF00"),
