@@ -1,3 +1,5 @@
+using System;
+using System.Diagnostics;
 using System.Numerics;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
@@ -22,9 +24,55 @@ public sealed class BaseBench : IBenchmark
     private const int Seats = 9;
     private const int RoadMonsters = 40;
 
+    /// <summary>Frames each throwaway warm-up world runs: ten game seconds, before its walkers leave the floor.</summary>
+    private const int WarmFramesPerWorld = 600;
+
+    /// <summary>How long throwaway worlds run before the figure is taken.</summary>
+    private static readonly TimeSpan WarmTime = TimeSpan.FromSeconds(4);
+
     public string Name => "base";
 
     public void Run(BenchReport report)
+    {
+        WarmUp();
+        var host = Build(out var manager, out var player);
+        report.Line($"sell prompt open on {MonsterSellUI.Instance?.currentMonster?.Name ?? "nothing"}; " +
+            $"{manager.activeSlots} slots, {manager.monstersAtBase.Count} seated");
+        report.Measure($"base frame: {Seats} seats earning, {RoadMonsters} road monsters, detector and prompt",
+            () => host.RunFrame(), samples: 600, warmup: 240, targetMicros: 300);
+
+        // The same frame without the detector, and then without the avatar as well, to show where the time goes.
+        var detector = host.Runtime.FindFirst<MonsterSellDetector>()!;
+        detector.Enabled = false;
+        report.Measure("  the same without the detector's search", () => host.RunFrame(), samples: 600, warmup: 120);
+        player.Object.SetActive(false);
+        report.Measure("  the same without the detector and the avatar", () => host.RunFrame(), samples: 600, warmup: 120);
+    }
+
+    /// <summary>
+    /// The frame's code first runs as quickly compiled code that the runtime optimises in the background a few
+    /// seconds later; a few hundred warm-up frames are not enough for that on a busy machine (the figure then
+    /// read 400-500 us, against about 100 us once optimised). Throwaway worlds built the same way run the same
+    /// frames until then, so the measured world starts from the same state as before with the code settled.
+    /// </summary>
+    private static void WarmUp()
+    {
+        var clock = Stopwatch.StartNew();
+        do
+        {
+            var warm = Build(out _, out _);
+            warm.RunFrames(WarmFramesPerWorld);
+            warm.Runtime.RequestQuit();
+            warm.RunFrame();
+        }
+        while (clock.Elapsed < WarmTime);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    /// <summary>The benchmark world, two seconds in: nine seats filled and earning, forty walkers on the road.</summary>
+    private static HeadlessHost Build(out BaseManager manager, out PlayerController player)
     {
         var host = new HeadlessHost();
         TinyWorld.Floor(host, 200f, 200f);
@@ -33,10 +81,10 @@ public sealed class BaseBench : IBenchmark
         var hub = hubObject.AddComponent<GameManager>();
         hub.nameGame = "Gloomkin";
         hubObject.AddComponent<MyMoney>().gm = hub;
-        var player = AvatarModel.Build(host.Runtime, new Vector3(0f, 0f, 1.5f));
+        player = AvatarModel.Build(host.Runtime, new Vector3(0f, 0f, 1.5f));
         hub.player = player.Object;
 
-        var manager = host.Object("Base").AddComponent<BaseManager>();
+        manager = host.Object("Base").AddComponent<BaseManager>();
         for (int i = 0; i < Seats; i++)
         {
             var seat = host.Object("Seat", manager.Object);
@@ -68,17 +116,7 @@ public sealed class BaseBench : IBenchmark
         }
 
         host.RunFor(2.0);
-        report.Line($"sell prompt open on {MonsterSellUI.Instance?.currentMonster?.Name ?? "nothing"}; " +
-            $"{manager.activeSlots} slots, {manager.monstersAtBase.Count} seated");
-        report.Measure($"base frame: {Seats} seats earning, {RoadMonsters} road monsters, detector and prompt",
-            () => host.RunFrame(), samples: 600, warmup: 240, targetMicros: 300);
-
-        // The same frame without the detector, and then without the avatar as well, to show where the time goes.
-        var detector = host.Runtime.FindFirst<MonsterSellDetector>()!;
-        detector.Enabled = false;
-        report.Measure("  the same without the detector's search", () => host.RunFrame(), samples: 600, warmup: 120);
-        player.Object.SetActive(false);
-        report.Measure("  the same without the detector and the avatar", () => host.RunFrame(), samples: 600, warmup: 120);
+        return host;
     }
 
     private static Monster Creature(HeadlessHost host, Vector3 at, SceneObject? target)
