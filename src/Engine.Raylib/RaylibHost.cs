@@ -20,6 +20,7 @@ public sealed class RaylibHost
     private readonly DrawContext context;
     private bool focused = true;
     private bool minimised;
+    private bool stopAfterFrame;
 
     public RaylibHost(Runtime runtime, RaylibHostOptions options)
     {
@@ -34,6 +35,10 @@ public sealed class RaylibHost
         passes.Add(pass);
         passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
+
+    /// <summary>Makes the frame being run the last one, as if the frame limit were reached: it is drawn (and
+    /// saved when a screenshot was asked for), then the game quits.</summary>
+    public void StopAfterThisFrame() => stopAfterFrame = true;
 
     /// <summary>Opens the window. Call before loading textures, fonts or shaders.</summary>
     public void Open()
@@ -61,7 +66,8 @@ public sealed class RaylibHost
         Raylib_cs.Raylib.SetTargetFPS(runtime.Clock.TargetFrameRate);
     }
 
-    /// <summary>Runs frames until quit, the window closes or the frame limit is reached, then shuts down.</summary>
+    /// <summary>Runs frames until quit, the window closes, the frame limit is reached or
+    /// <see cref="StopAfterThisFrame"/> is called, then shuts down.</summary>
     public void Run()
     {
         var stopwatch = Stopwatch.StartNew();
@@ -79,7 +85,7 @@ public sealed class RaylibHost
             double now = stopwatch.Elapsed.TotalSeconds;
             runtime.RunFrame(now - last);
             last = now;
-            bool lastFrame = options.Frames > 0 && context.FrameIndex + 1 >= options.Frames;
+            bool lastFrame = stopAfterFrame || (options.Frames > 0 && context.FrameIndex + 1 >= options.Frames);
             DrawFrame(lastFrame ? options.ScreenshotPath : null);
             if (lastFrame)
             {

@@ -31,6 +31,7 @@ internal static class CommandLine
         "  --fullscreen        start in full screen",
         "  --debug-draw        draw the debug views over the scene",
         "  --simulate-phone    behave as a phone: the mouse stands in for touches",
+        "  --autoplay          play the mode scene's first steps by itself (buy, seat, collect, sell), then quit",
         "  --help              print this help and exit");
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -77,6 +78,7 @@ internal static class CommandLine
                     "--fullscreen" => options with { Fullscreen = true },
                     "--debug-draw" => options with { DebugDraw = true },
                     "--simulate-phone" => options with { SimulatePhone = true },
+                    "--autoplay" => options with { Autoplay = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -167,7 +169,7 @@ internal static class CommandLine
         or "--prefs" or "--seed" or "--width" or "--height";
 
     private static bool IsFlag(string name) =>
-        name is "--fullscreen" or "--debug-draw" or "--simulate-phone" or "--help";
+        name is "--fullscreen" or "--debug-draw" or "--simulate-phone" or "--autoplay" or "--help";
 
     private static bool TryCount(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;

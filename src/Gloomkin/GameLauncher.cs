@@ -11,6 +11,10 @@ using Gloomkin.Engine.Raylib;
 using Gloomkin.Engine.Raylib.Audio;
 using Gloomkin.Engine.Raylib.Rendering;
 using Gloomkin.Engine.Raylib.Ui;
+using Gloomkin.Engine.Input;
+using Gloomkin.Engine.Raylib.Input;
+using Gloomkin.Game.Monsters.Base;
+using Gloomkin.Game.Player;
 using Gloomkin.Game.Scenes;
 
 namespace Gloomkin;
@@ -83,7 +87,15 @@ internal static class GameLauncher
             host.AddPass(new DebugTextPass());
         }
 
-        // Input and UI; their systems must come after physics, whose step their 2D triggers follow.
+        // Input and UI; their systems must come after physics, whose step their 2D triggers follow. The
+        // autopilot plays through an overlay laid over the window's input.
+        if (options.Autoplay)
+        {
+            var device = runtime.Device;
+            var window = new RaylibInput { ReadTouches = !device.IsDesktop && !device.SimulateTouch };
+            runtime.AddSystem(new InputSystem(new InputOverlay(window), device));
+        }
+
         UiSetup.AddTo(host, runtime, UiSetup.DefaultFontDirectory, runtime.Device, render);
         var started = DateTime.UtcNow;
         try
@@ -95,6 +107,11 @@ internal static class GameLauncher
 
             // The scene is built once the window is open, so its objects may load textures and meshes.
             runtime.BuildScene(startScene);
+            if (options.Autoplay)
+            {
+                StartAutopilot(runtime, host);
+            }
+
             host.Run();
         }
         catch (Exception ex)
@@ -118,6 +135,20 @@ internal static class GameLauncher
 
         log.Error($"[Program] No screenshot was written to {path}.");
         return false;
+    }
+
+    /// <summary>Adds the autopilot to a mode scene (one with the avatar and the player's base); it ends the
+    /// run after its last step, with the screenshot of that frame. Other scenes run as usual, with a warning.</summary>
+    private static void StartAutopilot(Runtime runtime, RaylibHost host)
+    {
+        if (runtime.FindFirst<PlayerController>() is null || runtime.FindFirst<BaseManager>() is null)
+        {
+            runtime.Log.Warning("[Autopilot] this scene has no avatar and base to play; --autoplay is ignored");
+            return;
+        }
+
+        var pilot = runtime.CreateObject("Autopilot").AddComponent<Autopilot>();
+        pilot.finished.AddCode(host.StopAfterThisFrame);
     }
 
     private static string KnownScenes(Runtime runtime)

@@ -33,6 +33,9 @@ internal sealed record LaunchOptions
     /// <summary>Behave as a phone: the desktop flag reads false and the mouse stands in for touches.</summary>
     public bool SimulatePhone { get; init; }
 
+    /// <summary>Let the started mode scene play a new player's first minutes by itself, then quit.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

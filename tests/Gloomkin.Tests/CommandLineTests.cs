@@ -23,10 +23,11 @@ public sealed class CommandLineTests
     [InlineData("--fullscreen", "fullscreen")]
     [InlineData("--debug-draw", "debug-draw")]
     [InlineData("--simulate-phone", "simulate-phone")]
+    [InlineData("--autoplay", "autoplay")]
     [InlineData("--help", "help")]
     [InlineData("--help|--scene|Elsewhere", "scene=Elsewhere help")]
-    [InlineData("--height=480|--simulate-phone|--frames|2|--debug-draw|--seed|0|--fullscreen|--width|640",
-        "frames=2 seed=0 width=640 height=480 fullscreen debug-draw simulate-phone")]
+    [InlineData("--height=480|--simulate-phone|--frames|2|--debug-draw|--seed|0|--fullscreen|--width|640|--autoplay",
+        "frames=2 seed=0 width=640 height=480 fullscreen debug-draw simulate-phone autoplay")]
     public void AcceptsEachOption(string commandLine, string expected)
     {
         var result = CommandLine.Parse(Split(commandLine));
@@ -72,6 +73,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot|shot.jpg", "--screenshot needs a path ending in .png, not 'shot.jpg'")]
     [InlineData("--screenshot|shot", "--screenshot needs a path ending in .png")]
     [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
+    [InlineData("--autoplay=1", "--autoplay takes no value")]
+    [InlineData("--autoplay|--autoplay", "--autoplay is given more than once")]
     [InlineData("--frames|3|--frames|4", "--frames is given more than once")]
     [InlineData("--help|--help", "--help is given more than once")]
     [InlineData("--frames|3|--oops", "unknown option '--oops'")]
@@ -90,7 +93,7 @@ public sealed class CommandLineTests
         foreach (var option in new[]
                  {
                      "--scene NAME", "--frames N", "--screenshot PATH", "--prefs DIR", "--seed N", "--width N",
-                     "--height N", "--fullscreen", "--debug-draw", "--simulate-phone", "--help",
+                     "--height N", "--fullscreen", "--debug-draw", "--simulate-phone", "--autoplay", "--help",
                  })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
@@ -121,7 +124,7 @@ public sealed class CommandLineTests
         foreach (var (flag, on) in new[]
                  {
                      ("fullscreen", o.Fullscreen), ("debug-draw", o.DebugDraw), ("simulate-phone", o.SimulatePhone),
-                     ("help", o.Help),
+                     ("autoplay", o.Autoplay), ("help", o.Help),
                  })
         {
             if (on)

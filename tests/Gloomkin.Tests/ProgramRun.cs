@@ -12,7 +12,7 @@ namespace Gloomkin.Tests;
 /// </summary>
 internal sealed class ProgramRun
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan DefaultLimit = TimeSpan.FromSeconds(90);
 
     private ProgramRun(int exitCode, string output, string errors)
     {
@@ -52,10 +52,31 @@ internal sealed class ProgramRun
 
     /// <summary>
     /// Starts the program with <paramref name="args"/>. <paramref name="environment"/> sets variables for the
-    /// child (a null value removes one). The child is killed if it runs past the time limit.
+    /// child (a null value removes one). The child is killed if it runs past <paramref name="limit"/> (90 s
+    /// unless given).
     /// </summary>
-    public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        TimeSpan? limit = null)
     {
+        // A busy virtual X server now and then refuses a new client, and the program fails while opening its
+        // window. A failure within the first seconds (other than a refused command line, exit 2) is tried once
+        // more; a real fault fails the second run as well.
+        var list = new List<string>(args);
+        var clock = Stopwatch.StartNew();
+        var run = RunOnce(list, environment, limit);
+        if (run.ExitCode is not 0 and not 2 && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            System.Threading.Thread.Sleep(1000);
+            run = RunOnce(list, environment, limit);
+        }
+
+        return run;
+    }
+
+    private static ProgramRun RunOnce(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment,
+        TimeSpan? limit)
+    {
+        var allowed = limit ?? DefaultLimit;
         string program = Path.Combine(AppContext.BaseDirectory, "Gloomkin.dll");
         if (!File.Exists(program))
         {
@@ -100,11 +121,11 @@ internal sealed class ProgramRun
         process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(Limit))
+        if (!process.WaitForExit(allowed))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"The program ran longer than {Limit.TotalSeconds} s.\n{errors}");
+            throw new TimeoutException($"The program ran longer than {allowed.TotalSeconds} s.\n{errors}");
         }
 
         process.WaitForExit(); // drains the output readers

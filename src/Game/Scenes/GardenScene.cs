@@ -29,6 +29,7 @@ public static class GardenScene
         public override ModeLook Look { get; } = new()
         {
             Mode = "Garden",
+            IsSing = true,
             Sky = () => SkyPresets.Day("Garden Day"),
             FogColor = new Color(0.72f, 0.86f, 0.9f),
             FogDensity = 0.004f,

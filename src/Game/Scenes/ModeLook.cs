@@ -9,6 +9,10 @@ internal sealed class ModeLook
 {
     public required string Mode { get; init; }
 
+    /// <summary>The hub's <c>isSing</c>: a monster bought on the road goes into the inventory instead of walking
+    /// to the base (the Garden, whose monsters are planted).</summary>
+    public bool IsSing { get; init; }
+
     public required Func<Material> Sky { get; init; }
 
     public Color FogColor { get; init; }

@@ -288,6 +288,7 @@ internal static class ModeMap
         var obj = scene.Object("Game Manager");
         var hub = obj.AddComponent<GameManager>();
         hub.nameGame = look.Mode;
+        hub.isSing = look.IsSing;
         hub.player = player;
         hub.playerCamera = cameras.Player;
         hub.baseCamera = cameras.Base;

@@ -1,0 +1,73 @@
+using System;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit;
+
+namespace Gloomkin.Tests;
+
+/// <summary>
+/// A new player's path played in the real window by the autopilot, on a fresh store: pick an avatar, follow
+/// the guide line to a cheap monster on the road and hold E until it is bought, turn the camera with a mouse
+/// drag, see it walk home and sit, step on its pad once it shows money, hold E by it until it is sold for
+/// half its price. The program quits as soon as the path is played, with the screenshot of that frame; the
+/// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
+/// virtual display only makes the run longer.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class AutoplayWindowTests
+{
+    /// <summary>A ceiling far above the frames the path takes (about 1,500 at 60 frames a second).</summary>
+    private const int FrameCeiling = 36_000;
+
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(240);
+
+    private static readonly string[] Steps =
+    {
+        "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to ",
+        "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
+        "[info] [Autopilot] sold for $", "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
+    };
+
+    private readonly VirtualDisplay display;
+
+    public AutoplayWindowTests(VirtualDisplay display) => this.display = display;
+
+    [SkippableFact]
+    public void ANewPlayerBuysSeatsCollectsAndSellsAMonsterAndTurnsTheCamera()
+    {
+        WindowTests.RequireDisplay(display);
+        using var temp = new TempFolder();
+        string shot = temp.Combine("autoplay.png");
+
+        var run = ProgramRun.Start(
+            new[]
+            {
+                "--scene", "Gloomkin", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
+                "--screenshot", shot, "--prefs", temp.Combine("prefs"),
+            },
+            WindowTests.Environment(display),
+            RunLimit);
+
+        WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
+        string log = run.Errors + run.Output;
+        int at = 0;
+        foreach (var step in Steps)
+        {
+            int found = log.IndexOf(step, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"missing, or out of order: \"{step}\"\n{run.Transcript}");
+            at = found + step.Length;
+        }
+
+        int orbit = log.IndexOf("[info] [Autopilot] orbited the camera", StringComparison.Ordinal);
+        int done = log.IndexOf("[info] [Autopilot] done", StringComparison.Ordinal);
+        Assert.True(orbit >= 0 && orbit < done, $"the camera was not turned before the end\n{run.Transcript}");
+        Assert.DoesNotContain("[warn] [Autopilot]", log, StringComparison.Ordinal);
+
+        // The wallet grew by half the catalogue price.
+        var sale = Regex.Match(log, @"\[Autopilot\] sold for \$(\d+) \(half of \$(\d+)\)");
+        Assert.True(sale.Success, run.Transcript);
+        long paid = long.Parse(sale.Groups[1].Value, CultureInfo.InvariantCulture);
+        long price = long.Parse(sale.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.True(price > 0 && paid == price / 2, $"sold for ${paid}, catalogue price ${price}");
+    }
+}
