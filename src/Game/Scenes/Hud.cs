@@ -50,21 +50,10 @@ internal static class Hud
         hub.interactSpriteForMobile = HudIcons.Tap(runtime.Assets);
     }
 
-    /// <summary>A currency pill at the top right: a dark strip, the icon over its left end and the amount.</summary>
+    /// <summary>A currency pill at the top right whose amount reads the wallet every frame.</summary>
     private static void Counter(SceneObject root, string name, UiSprite icon, UiTheme theme, Vector2 at, bool diamonds)
     {
-        var pill = UiBuild.Rounded(root, name, new Color(0.03f, 0.04f, 0.1f, 0.78f), 24f, theme);
-        pill.Rect.Place(new Vector2(1f, 1f), at, new Vector2(200f, 50f));
-        var edge = UiBuild.Image(pill.Object, "Edge", new Color(1f, 1f, 1f, 0.16f), theme.Outline(24f, 2f), UiImageType.Sliced);
-        edge.raycastTarget = false;
-        edge.Rect.Stretch();
-        var image = UiBuild.Image(pill.Object, "Icon", Color.White, icon);
-        image.raycastTarget = false;
-        image.preserveAspect = true;
-        image.Rect.Place(new Vector2(0f, 0.5f), new Vector2(-12f, 0f), new Vector2(60f, 60f));
-        var text = UiBuild.Text(pill.Object, "Amount", string.Empty, 28f, Color.White, UiAlign.MiddleRight, UiFontStyle.Bold);
-        text.Rect.Stretch(52f, 0f, 18f, 0f);
-        UiBuild.Outline(text, theme.textOutline, 1.5f, shadowOnly: true);
+        var text = UiWidgets.CurrencyPill(root, name, icon, theme, at);
         var label = text.Object.AddComponent<WalletLabel>();
         label.label = text;
         label.diamonds = diamonds;

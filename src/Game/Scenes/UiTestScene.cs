@@ -59,22 +59,11 @@ public static class UiTestScene
         Counter(root, "Diamonds", "86", diamond, theme, new Vector2(-24f, -20f));
     }
 
-    /// <summary>A currency pill: a dark rounded strip, the icon overlapping its left end and the amount.</summary>
+    /// <summary>A currency pill with a "+" button at its right end.</summary>
     private static void Counter(SceneObject root, string name, string amount, UiSprite icon, UiTheme theme, Vector2 at)
     {
-        var pill = UiBuild.Rounded(root, name, new Color(0.03f, 0.05f, 0.14f, 0.75f), 24f, theme);
-        pill.Rect.Place(new Vector2(1f, 1f), at, new Vector2(200f, 48f));
-        var edge = UiBuild.Image(pill.Object, "Edge", new Color(1f, 1f, 1f, 0.12f), theme.Outline(24f, 2f), UiImageType.Sliced);
-        edge.raycastTarget = false;
-        edge.Rect.Stretch();
-        var image = UiBuild.Image(pill.Object, "Icon", Color.White, icon);
-        image.raycastTarget = false;
-        image.preserveAspect = true;
-        image.Rect.Place(new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(58f, 58f));
-        var text = UiBuild.Text(pill.Object, "Amount", amount, 26f, Color.White, UiAlign.MiddleRight, UiFontStyle.Bold);
-        text.Rect.Stretch(52f, 0f, 50f, 0f);
-        UiBuild.Outline(text, theme.textOutline, 1.5f, shadowOnly: true);
-        var plus = UiBuild.Button(pill.Object, "Plus", "+", theme, theme.positive, 26f, 18f);
+        var text = UiWidgets.CurrencyPill(root, name, icon, theme, at, amount, rightInset: 50f);
+        var plus = UiBuild.Button(text.Object.Parent!, "Plus", "+", theme, theme.positive, 26f, 18f);
         plus.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-7f, 0f), new Vector2(36f, 36f));
     }
 

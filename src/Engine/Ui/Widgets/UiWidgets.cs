@@ -6,7 +6,7 @@ namespace Gloomkin.Engine.Ui.Widgets;
 
 /// <summary>
 /// Builds the reusable widgets with the look of a <see cref="UiTheme"/>: toast line, popup, modal panel,
-/// scrolling list of rows, tab bar, price button and progress bar. Each returns its widget component; the
+/// scrolling list of rows, tab bar, price button, progress bar and currency pill. Each returns its widget component; the
 /// parts are named children, so scenes and tests can find them by path.
 /// </summary>
 public static class UiWidgets
@@ -172,5 +172,28 @@ public static class UiWidgets
         bar.fill = fill.Rect;
         bar.label = label;
         return bar;
+    }
+
+    /// <summary>
+    /// A currency pill: a dark rounded strip ("Edge" outline), the icon ("Icon") overlapping its left end and a
+    /// bold right-aligned amount ("Amount"), which is returned. <paramref name="rightInset"/> leaves room at the
+    /// right end, for a "+" button for example. The pill is anchored to the top-right corner at <paramref name="at"/>.
+    /// </summary>
+    public static UiText CurrencyPill(SceneObject parent, string name, UiSprite? icon, UiTheme theme, Vector2 at,
+        string amount = "", float rightInset = 18f)
+    {
+        var pill = UiBuild.Rounded(parent, name, new Color(0.03f, 0.04f, 0.1f, 0.78f), 24f, theme);
+        pill.Rect.Place(new Vector2(1f, 1f), at, new Vector2(200f, 50f));
+        var edge = UiBuild.Image(pill.Object, "Edge", new Color(1f, 1f, 1f, 0.16f), theme.Outline(24f, 2f), UiImageType.Sliced);
+        edge.raycastTarget = false;
+        edge.Rect.Stretch();
+        var image = UiBuild.Image(pill.Object, "Icon", Color.White, icon);
+        image.raycastTarget = false;
+        image.preserveAspect = true;
+        image.Rect.Place(new Vector2(0f, 0.5f), new Vector2(-12f, 0f), new Vector2(60f, 60f));
+        var text = UiBuild.Text(pill.Object, "Amount", amount, 28f, Color.White, UiAlign.MiddleRight, UiFontStyle.Bold);
+        text.Rect.Stretch(52f, 0f, rightInset, 0f);
+        UiBuild.Outline(text, theme.textOutline, 1.5f, shadowOnly: true);
+        return text;
     }
 }
