@@ -9,4 +9,7 @@ public interface IMonsterPrompt
 
     /// <summary>Closes the prompt, stops a hold and forgets the monster.</summary>
     void HidePanel();
+
+    /// <summary>The monster the open prompt is about, or null while it is closed.</summary>
+    Monster? CurrentMonster { get; }
 }

@@ -60,8 +60,9 @@ public sealed partial class Monster
         Pose.SetPositionAndRotation(position, rotation);
     }
 
-    /// <summary>Opens the buy prompt within 2 units of the player and closes it beyond 2.5, only while the
-    /// creature is neither bought nor at home and has its catalogue entry.</summary>
+    /// <summary>Opens the buy prompt within 2 units of the player and closes it beyond 2.5 (when the prompt is
+    /// still about this creature), only while the creature is neither bought nor at home and has its catalogue
+    /// entry.</summary>
     private void UpdateBuyPrompt()
     {
         if (isBuyPlayer || hasHome || monsterData is null || player is null || player.IsDead)
@@ -77,7 +78,13 @@ public sealed partial class Monster
         }
         else if (distance > PromptCloseDistance && isSellPanelVisible)
         {
-            MonsterLinks.Prompt?.HidePanel();
+            // Only this creature's own prompt closes: another creature or a seated monster may have taken
+            // the prompt over since, and the player may be standing right by that one.
+            if (MonsterLinks.Prompt is { } prompt && ReferenceEquals(prompt.CurrentMonster, this))
+            {
+                prompt.HidePanel();
+            }
+
             isSellPanelVisible = false;
         }
     }

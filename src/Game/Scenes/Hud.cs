@@ -43,6 +43,7 @@ internal static class Hud
         StealWarning(root, hub, theme);
         HudPanels.Unlock(panels, hub, theme);
         TouchControls(root, hub, theme);
+        ActionControl(root, hub, theme);
         HudPanels.AvatarChoice(panels, hub, theme);
         Pause(panels, hub, theme);
         AntiCheat(root, hub, theme);
@@ -127,23 +128,28 @@ internal static class Hud
         hub.stoleWaningText = text;
     }
 
-    /// <summary>The touch controls: a joystick at the bottom left, jump and action buttons at the bottom right.</summary>
+    /// <summary>The touch controls: a joystick at the bottom left (clear of the side buttons), the jump button at
+    /// the bottom right.</summary>
     private static void TouchControls(SceneObject root, GameManager hub, UiTheme theme)
     {
         var controls = UiBuild.Rect(root, "Touch Controls");
         controls.Stretch();
         var stick = UiBuild.Joystick(controls.Object, "Joystick", theme, 230f);
-        stick.Rect.Place(new Vector2(0f, 0f), new Vector2(70f, 90f), new Vector2(230f, 230f));
+        stick.Rect.Place(new Vector2(0f, 0f), new Vector2(200f, 90f), new Vector2(230f, 230f));
         var jump = UiBuild.Button(controls.Object, "Jump", "JUMP", theme, theme.primary, 24f, 60f);
         jump.Rect.Place(new Vector2(1f, 0f), new Vector2(-60f, 70f), new Vector2(120f, 120f));
-        var action = UiBuild.Button(controls.Object, "Action", string.Empty, theme, theme.positive, 24f, 50f);
-        action.Rect.Place(new Vector2(1f, 0f), new Vector2(-200f, 60f), new Vector2(100f, 100f));
-        var icon = UiBuild.Image(action.Object, "Icon", Color.White, HudIcons.Tap(root.Runtime.Assets));
-        icon.raycastTarget = false;
-        icon.Rect.Stretch(16f, 16f, 16f, 16f);
-        hub.clickButton = action;
         hub.btns.Add(jump);
         hub.playerController = controls.Object;
+    }
+
+    /// <summary>The shared action control at the bottom centre, hidden until a prompt offers it (a ready lucky
+    /// block's "OPEN"); on every device, since a desktop player clicks it too.</summary>
+    private static void ActionControl(SceneObject root, GameManager hub, UiTheme theme)
+    {
+        var action = UiBuild.Button(root, "Action", "OPEN", theme, theme.accent, 28f, 24f);
+        action.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(220f, 72f));
+        action.Object.SetActive(false);
+        hub.clickButton = action;
     }
 
     /// <summary>The pause overlay: the world dimmed behind "PAUSED".</summary>

@@ -10,13 +10,14 @@ using Gloomkin.Engine.Scenes;
 using Gloomkin.Game.Audio;
 using Gloomkin.Game.Core;
 using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Prompts;
 
 namespace Gloomkin.Game.Scenes;
 
 /// <summary>
 /// Builds a mode scene: the sky and sun, the ground and paths, the road with its spawn point, end point and
 /// deadly end volume, the player's base with its seats, pads, barrier walls, trigger and name plate, five bot
-/// bases, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
+/// bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
 /// three cameras, a stand-in avatar, the hub, the wallet and the screen.
 /// </summary>
 internal static class ModeMap
@@ -190,6 +191,12 @@ internal static class ModeMap
         if (player)
         {
             kit.Trigger(root, "BaseTrigger", Tags.BaseTrigger, new Vector3(0f, 1.5f, -1f), new Vector3(size.X - 2f, 3f, size.Y - 3f));
+        }
+        else
+        {
+            // The steal zone covers the floor and a step around it, so a player reaching in from the edge counts.
+            kit.Trigger(root, "Steal Zone", Tags.Untagged, new Vector3(0f, 2f, 0f), new Vector3(size.X + 3f, 4f, size.Y + 3f))
+                .AddComponent<StealTrigger>();
         }
 
         return root;

@@ -1,7 +1,9 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Prompts;
 using Xunit;
@@ -135,6 +137,99 @@ public sealed class PromptTests
         rig.Host.RunFrames(2);
         Assert.Null(prompt.currentMonster);
         Assert.False(prompt.panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void LeavingARoadMonsterDoesNotCloseThePromptAnotherMonsterHasTakenOver()
+    {
+        var (rig, prompt) = Build();
+        var first = rig.Creature("First", at: rig.Player.Pose.Position + new Vector3(1.5f, 0f, 0f));
+        var second = rig.Creature("Second", at: rig.Player.Pose.Position + new Vector3(4.5f, 0f, 0f));
+        rig.Host.RunFrame();
+        Assert.Same(first, prompt.currentMonster);
+
+        // Step over to the second one: it takes the prompt, then the first is left behind.
+        rig.Player.Pose.Position += new Vector3(3.5f, 0f, 0f);
+        rig.Host.RunFrame();
+        Assert.Same(second, prompt.currentMonster);
+        rig.Player.Pose.Position += new Vector3(1f, 0f, 0f);
+        rig.Host.RunFrames(2);
+        Assert.Same(second, prompt.currentMonster);
+        Assert.True(prompt.panel!.ActiveSelf);
+
+        rig.Player.Pose.Position += new Vector3(5f, 0f, 0f);
+        rig.Host.RunFrame();
+        Assert.Null(prompt.currentMonster);
+    }
+
+    private sealed class OpenerProbe : ILuckyBlockOpener
+    {
+        public List<(Monster Block, Pose Where)> Opened { get; } = new();
+
+        public void GO(Monster block, Pose where) => Opened.Add((block, where));
+    }
+
+    private static UiButton ActionControl(BaseRig rig)
+    {
+        var button = rig.Host.Object("Action").AddComponent<UiButton>();
+        button.Object.SetActive(false);
+        rig.Hub.clickButton = button;
+        return button;
+    }
+
+    [Fact]
+    public void AReadyLuckyBlockOnTheBaseOffersTheOpenControlBesideTakeAndSell()
+    {
+        var (rig, prompt) = Build();
+        var action = ActionControl(rig);
+        var opener = new OpenerProbe();
+        MonsterSellUI.LuckyBlocks = opener;
+        try
+        {
+            var block = rig.Seated("Lucky", price: 500);
+            block.isLuckBlock = true;
+            block.LuckyBlockReadyToOpen = true;
+            prompt.ShowSellPanel(block, 1);
+            Assert.True(action.Object.ActiveSelf);
+            Assert.True(prompt.takeClickButton!.Object.ActiveSelf);
+            Assert.Equal("SELL: $250", prompt.monsterCostText!.text);
+
+            action.onClick.Invoke();
+            Assert.Equal(new[] { (block, block.Pose) }, opener.Opened);
+            Assert.False(action.Object.ActiveSelf);
+
+            prompt.HidePanel();
+            Assert.False(action.Object.ActiveSelf);
+        }
+        finally
+        {
+            MonsterSellUI.LuckyBlocks = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false, true, 1)]
+    [InlineData(true, true, true, 1)]
+    [InlineData(true, false, false, 1)]
+    [InlineData(true, false, true, 2)]
+    public void NoOpenControlForABlockNotReadyOrCarriedOrWithNothingToOpenIt(bool ready, bool fusing, bool opener, int state)
+    {
+        var (rig, prompt) = Build();
+        var action = ActionControl(rig);
+        MonsterSellUI.LuckyBlocks = opener ? new OpenerProbe() : null;
+        try
+        {
+            var block = rig.Seated("Lucky", price: 500);
+            block.isLuckBlock = true;
+            block.LuckyBlockReadyToOpen = ready;
+            block.isFusingNow = fusing;
+            prompt.ShowSellPanel(block, state);
+            Assert.False(action.Object.ActiveSelf);
+        }
+        finally
+        {
+            MonsterSellUI.LuckyBlocks = null;
+        }
     }
 
     [Fact]

@@ -18,9 +18,19 @@ public sealed class MonsterTests
     {
         public List<string> Calls { get; } = new();
 
-        public void ShowSellPanel(Monster monster, int state) => Calls.Add("show " + state);
+        public Monster? CurrentMonster { get; private set; }
 
-        public void HidePanel() => Calls.Add("hide");
+        public void ShowSellPanel(Monster monster, int state)
+        {
+            CurrentMonster = monster;
+            Calls.Add("show " + state);
+        }
+
+        public void HidePanel()
+        {
+            CurrentMonster = null;
+            Calls.Add("hide");
+        }
     }
 
     private sealed class BaseProbe : IMonsterBase

@@ -96,7 +96,28 @@ public sealed class ModeSceneRunTests
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
 
-    private static Monster? NearestRoadMonster(HeadlessHost host, Vector3 from)
+    [Theory]
+    [InlineData(SceneNames.Gloomkin)]
+    [InlineData(SceneNames.Garden)]
+    public void EveryBotBaseHasAStealZoneThatAllowsStealingOnlyInside(string mode)
+    {
+        var host = Start(mode);
+        ScriptedInput.Install(host);
+        host.RunFrames(5);
+        var controller = PlayerController.Instance!;
+        Assert.Equal(MapLayout.BotBases.Length, host.Runtime.FindAll<StealTrigger>().Count);
+        foreach (var (centre, facing) in MapLayout.BotBases)
+        {
+            controller.Pose.Position = centre + new Vector3(0f, 1.5f, 0f);
+            host.RunFor(0.2);
+            Assert.True(controller.canSteal, $"on the base at {centre}");
+            controller.Pose.Position = centre + new Vector3(0f, 0.5f, facing * 11f);
+            host.RunFor(0.2);
+            Assert.False(controller.canSteal, $"off the base at {centre}");
+        }
+    }
+
+    internal static Monster? NearestRoadMonster(HeadlessHost host, Vector3 from)
     {
         var all = host.Runtime.FindAll<Monster>();
         Monster? best = null;

@@ -39,6 +39,8 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
 
     public Monster? currentMonster;
 
+    Monster? IMonsterPrompt.CurrentMonster => currentMonster;
+
     public RoutineHandle? holdRoutine;
 
     public float holdDuration = 1f;
@@ -66,6 +68,16 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
     /// <summary>Where bought monsters go in a mode that keeps them as items; none until the inventory exists.</summary>
     public static IMonsterInventory? Inventory { get; set; }
 
+    /// <summary>What opens ready lucky blocks; while there is none the sell prompt offers no open control.</summary>
+    public static ILuckyBlockOpener? LuckyBlocks { get; set; }
+
+    /// <summary>The line that says how to hold: the E key on a desktop, the panel itself on a phone.</summary>
+    public UiText? holdHintText;
+
+    public const string DesktopHoldHint = "Hold E";
+
+    public const string PhoneHoldHint = "Hold here";
+
     protected override void OnCreate()
     {
         Instance = this;
@@ -85,6 +97,10 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
         playerController = PlayerController.Instance;
         input = Runtime.GetSystem<InputSystem>();
         buyButton?.SetActive(false);
+        if (holdHintText is not null)
+        {
+            holdHintText.text = (gm?.isPC ?? true) ? DesktopHoldHint : PhoneHoldHint;
+        }
     }
 
     protected override void OnDestroy()
@@ -135,6 +151,11 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
         stealingMonster = state == 2;
         var entry = monster.monsterData;
         string name = entry?.monsterName ?? string.Empty;
+        if (state == 1 && monster.isLuckBlock && monster.LuckyBlockReadyToOpen && !monster.isFusingNow)
+        {
+            OfferToOpen(monster);
+        }
+
         switch (state)
         {
             case 0:
@@ -274,6 +295,30 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
         {
             player.TakeFuse(monster);
         }
+    }
+
+    /// <summary>Shows the hub's action control as the open control of a ready lucky block: pressing it opens the
+    /// block where it stands and hides the control. Nothing is offered while nothing can open blocks.</summary>
+    private void OfferToOpen(Monster block)
+    {
+        var button = gm?.clickButton;
+        if (button is null || LuckyBlocks is null)
+        {
+            return;
+        }
+
+        button.Object.SetActive(true);
+        SetTexts(string.Empty, string.Empty);
+        button.onClick.RemoveAllCode();
+        button.onClick.AddCode(() =>
+        {
+            if (block.IsAlive() && !block.Object.IsMarked && !block.isFusingNow && !block.isSealingNow)
+            {
+                LuckyBlocks?.GO(block, block.Pose);
+            }
+
+            button.Object.SetActive(false);
+        });
     }
 
     /// <summary>Half the catalogue price, truncated.</summary>

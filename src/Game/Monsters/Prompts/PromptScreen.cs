@@ -6,16 +6,18 @@ using Gloomkin.Engine.Ui;
 namespace Gloomkin.Game.Monsters.Prompts;
 
 /// <summary>
-/// The prompt's screen parts: the panel (name line, price line, hold fill, take control) that also follows
-/// a seated monster, the phone's buy control, and the detector that opens sell and steal prompts.
+/// The prompt's screen parts: the panel (name line, price line, hold fill, take control; on a phone, hold it
+/// to sell or steal) that also follows a seated monster, the phone's buy control, and the detector that opens
+/// sell and steal prompts.
 /// </summary>
 public static class PromptScreen
 {
     public static MonsterSellUI Build(Runtime runtime)
     {
         var canvas = UiBuild.Canvas(runtime, "Prompt Screen", 15);
+        // The panel is the phone's hold control for selling and stealing (the buy mode has its own button).
         var panel = UiBuild.Image(canvas.Object, "Prompt", new Color(0.03f, 0.04f, 0.1f, 0.8f));
-        panel.raycastTarget = false;
+        panel.Object.AddComponent<HoldControl>();
         panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(360f, 118f), new Vector2(0.5f, 0f));
         var name = UiBuild.Text(panel.Object, "Name", string.Empty, 28f, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
         name.raycastTarget = false;
@@ -30,7 +32,7 @@ public static class PromptScreen
         fill.raycastTarget = false;
         fill.fillMethod = UiFillMethod.Horizontal;
         fill.Rect.Stretch();
-        var hint = UiBuild.Text(panel.Object, "Hint", "Hold E", 18f, new Color(1f, 1f, 1f, 0.7f), UiAlign.MiddleRight);
+        var hint = UiBuild.Text(panel.Object, "Hint", MonsterSellUI.DesktopHoldHint, 18f, new Color(1f, 1f, 1f, 0.7f), UiAlign.MiddleRight);
         hint.raycastTarget = false;
         hint.Rect.Stretch(8f, 84f, 12f, 0f);
 
@@ -49,6 +51,7 @@ public static class PromptScreen
         prompt.monsterCostText = cost;
         prompt.holdFillImage = fill;
         prompt.takeClickButton = take;
+        prompt.holdHintText = hint;
         prompt.buyButton = buy.Object;
         prompt.startPos = panel.Rect.anchoredPosition;
         panel.Object.SetActive(false);
