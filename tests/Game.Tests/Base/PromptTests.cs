@@ -139,6 +139,30 @@ public sealed class PromptTests
         Assert.False(prompt.panel!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ByABotsMonsterThePromptOffersTheStealAndOneSecondOfEEndsIt(bool inStealZone)
+    {
+        var (rig, prompt) = Build();
+        var loot = rig.Creature("Loot", price: 80, at: rig.Player.Pose.Position + new Vector3(1.5f, 0f, 0f));
+        loot.hasHome = true;
+        loot.isBot = true;
+        rig.Player.canSteal = inStealZone;
+        rig.Host.RunFrames(2);
+        Assert.True(prompt.stealingMonster);
+        Assert.Equal(("STEAL", "Loot"), (prompt.monsterNameText!.text, prompt.monsterCostText!.text));
+
+        rig.Input.Press(Key.E);
+        rig.Host.RunFor(0.9);
+        Assert.True(prompt.panel!.ActiveSelf);
+        rig.Host.RunFor(0.2);
+        Assert.False(prompt.panel.ActiveSelf);
+        Assert.Equal(250, rig.Wallet.Coins);
+        Assert.True(loot.IsAlive());
+        Assert.Equal(0, rig.Host.Log.Count(LogLevel.Error) + rig.Host.Log.Count(LogLevel.Warning));
+    }
+
     [Fact]
     public void LeavingARoadMonsterDoesNotCloseThePromptAnotherMonsterHasTakenOver()
     {
