@@ -21,9 +21,11 @@ public sealed class ModeSceneRunTests
 
     public ModeSceneRunTests(ITestOutputHelper output) => this.output = output;
 
-    private static HeadlessHost Start(string mode)
+    /// <summary>A host running the mode's real scene, on a phone's device facts when asked.</summary>
+    internal static HeadlessHost Start(string mode, bool phone = false)
     {
         var host = new HeadlessHost();
+        host.Device.SimulatePhone = phone;
         PhysicsSetup.AddTo(host.Runtime);
         GameScenes.Register(host.Runtime.Scenes);
         host.Runtime.BuildScene(mode);

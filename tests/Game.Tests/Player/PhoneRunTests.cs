@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Objects;
-using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
@@ -23,11 +22,7 @@ public sealed class PhoneRunTests
     [Fact]
     public void AFingerWalksTheAvatarBuysWithTheHoldControlAndSellsByHoldingThePrompt()
     {
-        var host = new HeadlessHost();
-        host.Device.SimulatePhone = true;
-        PhysicsSetup.AddTo(host.Runtime);
-        GameScenes.Register(host.Runtime.Scenes);
-        host.Runtime.BuildScene(SceneNames.Gloomkin);
+        var host = ModeSceneRunTests.Start(SceneNames.Gloomkin, phone: true);
         var input = ScriptedInput.Install(host);
         var ui = new ScriptedUi(host, input) { UseFinger = true };
         host.RunFrames(5);
