@@ -162,6 +162,12 @@ internal static class CommandLine
             }
         }
 
+        if (options.Autoplay && options.SimulatePhone)
+        {
+            // The autopilot plays through the keys and the mouse; a phone steers by its on-screen controls.
+            return CommandLineResult.Refused("--autoplay plays with the keyboard and mouse; it cannot be combined with --simulate-phone");
+        }
+
         return CommandLineResult.Accepted(options);
     }
 

@@ -26,8 +26,9 @@ public sealed class CommandLineTests
     [InlineData("--autoplay", "autoplay")]
     [InlineData("--help", "help")]
     [InlineData("--help|--scene|Elsewhere", "scene=Elsewhere help")]
-    [InlineData("--height=480|--simulate-phone|--frames|2|--debug-draw|--seed|0|--fullscreen|--width|640|--autoplay",
-        "frames=2 seed=0 width=640 height=480 fullscreen debug-draw simulate-phone autoplay")]
+    [InlineData("--height=480|--simulate-phone|--frames|2|--debug-draw|--seed|0|--fullscreen|--width|640",
+        "frames=2 seed=0 width=640 height=480 fullscreen debug-draw simulate-phone")]
+    [InlineData("--autoplay|--frames|2|--seed|0|--fullscreen", "frames=2 seed=0 fullscreen autoplay")]
     public void AcceptsEachOption(string commandLine, string expected)
     {
         var result = CommandLine.Parse(Split(commandLine));
@@ -75,6 +76,7 @@ public sealed class CommandLineTests
     [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
     [InlineData("--autoplay=1", "--autoplay takes no value")]
     [InlineData("--autoplay|--autoplay", "--autoplay is given more than once")]
+    [InlineData("--simulate-phone|--autoplay", "--autoplay plays with the keyboard and mouse; it cannot be combined with --simulate-phone")]
     [InlineData("--frames|3|--frames|4", "--frames is given more than once")]
     [InlineData("--help|--help", "--help is given more than once")]
     [InlineData("--frames|3|--oops", "unknown option '--oops'")]
