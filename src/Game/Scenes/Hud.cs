@@ -147,7 +147,7 @@ internal static class Hud
     private static void ActionControl(SceneObject root, GameManager hub, UiTheme theme)
     {
         var action = UiBuild.Button(root, "Action", "OPEN", theme, theme.accent, 28f, 24f);
-        action.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(220f, 72f));
+        action.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(220f, 72f));
         action.Object.SetActive(false);
         hub.clickButton = action;
     }
