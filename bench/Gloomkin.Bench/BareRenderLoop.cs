@@ -73,13 +73,7 @@ internal sealed class BareRenderLoop : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         RL.ClearBackground(new Raylib_cs.Color(26, 20, 41, 255));
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        ViewMatrices.Push(projection, view);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
         for (int i = 0; i < transforms.Length; i++)
@@ -120,12 +114,8 @@ internal sealed class BareRenderLoop : IDisposable
         RL.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.DrawRenderBatchActive();
+        ViewMatrices.Pop();
         Rlgl.SetCullFace(1);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
     }
 

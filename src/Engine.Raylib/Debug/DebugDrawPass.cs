@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Gloomkin.Engine.Raylib.Rendering;
 using Gloomkin.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -42,14 +43,7 @@ public sealed class DebugDrawPass : IDrawPass
 
         var view = RenderMatrices.View(camera);
         var projection = RenderMatrices.Projection(camera, (float)context.Width / context.Height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        ViewMatrices.Push(projection, view);
         Rlgl.DisableDepthTest();
         foreach (var segment in lines.Segments)
         {
@@ -57,11 +51,7 @@ public sealed class DebugDrawPass : IDrawPass
             RL.DrawLine3D(segment.From, segment.To, new Color(c.R, c.G, c.B, c.A));
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        ViewMatrices.Pop();
     }
 
     private ViewCamera? FindCamera(Runtime runtime)
