@@ -117,12 +117,21 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
     }
 
     /// <summary>On a desktop, E going down starts the hold and E going up cancels it; a prompt whose monster has
-    /// gone closes.</summary>
+    /// gone closes; the sell prompt's take control shows only while nothing is being carried.</summary>
     public void OnFrame()
     {
         if (currentMonster is not null && (!currentMonster.IsAlive() || currentMonster.Object.IsMarked))
         {
             HidePanel();
+        }
+
+        if (sellMonster && currentMonster is { } monster && takeClickButton is { } take)
+        {
+            bool offered = !IsCarryBusy(monster);
+            if (take.Object.ActiveSelf != offered)
+            {
+                take.Object.SetActive(offered);
+            }
         }
 
         if (!(gm?.isPC ?? true) || input is null)
@@ -170,9 +179,9 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
                 SetTexts(name, SellPrefix + StringManager.FormatMoney(SalePrice(monster)));
                 if (takeClickButton is not null)
                 {
-                    takeClickButton.Object.SetActive(true);
                     takeClickButton.onClick.RemoveAllCode();
                     takeClickButton.onClick.AddCode(TakeMonster);
+                    takeClickButton.Object.SetActive(!IsCarryBusy(monster));
                 }
 
                 break;
