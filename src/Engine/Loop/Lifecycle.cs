@@ -108,7 +108,8 @@ internal sealed class Lifecycle
         Step(c, "disable", DisableStep);
     }
 
-    /// <summary>Destroy step, then the component is gone: routines end, delayed calls drop, loop lists skip it.</summary>
+    /// <summary>Destroy step, then the component is gone: routines end, delayed calls drop, the hook handlers
+    /// it owns are released, loop lists skip it.</summary>
     public void RunDestroy(Component c)
     {
         if (c.Stage == ComponentStage.Destroyed)
@@ -130,9 +131,26 @@ internal sealed class Lifecycle
     {
         c.Stage = ComponentStage.Destroyed;
         runtime.EndRoutinesAndCalls(c);
+        ReleaseHooks(c);
         stepList.MarkForSweep();
         frameList.MarkForSweep();
         lateList.MarkForSweep();
+    }
+
+    private static void ReleaseHooks(Component c)
+    {
+        var hooks = c.Hooks;
+        if (hooks is null)
+        {
+            return;
+        }
+
+        while (hooks.Count > 0)
+        {
+            var handle = hooks[^1];
+            hooks.RemoveAt(hooks.Count - 1);
+            handle.Release();
+        }
     }
 
     public void ComponentAdded(Component c)

@@ -202,7 +202,7 @@ public sealed partial class GameManager
         {
             if (button.IsAlive())
             {
-                button!.onClick.AddCode(clickSound);
+                button!.onClick.AddCode(this, clickSound);
             }
         }
     }

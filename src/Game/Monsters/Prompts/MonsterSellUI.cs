@@ -172,7 +172,7 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
                 {
                     takeClickButton.Object.SetActive(true);
                     takeClickButton.onClick.RemoveAllCode();
-                    takeClickButton.onClick.AddCode(TakeMonster);
+                    takeClickButton.onClick.AddCode(this, TakeMonster);
                 }
 
                 break;
@@ -310,7 +310,7 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
         button.Object.SetActive(true);
         SetTexts(string.Empty, string.Empty);
         button.onClick.RemoveAllCode();
-        button.onClick.AddCode(() =>
+        button.onClick.AddCode(this, () =>
         {
             if (block.IsAlive() && !block.Object.IsMarked && !block.isFusingNow && !block.isSealingNow)
             {
