@@ -2,7 +2,8 @@ namespace Gloomkin.Game.Core;
 
 /// <summary>
 /// What the hub asks of the player's base before it places a lucky block: whether a slot is free (the base
-/// shows its own "There are no empty seats!" toast when none is), and its toast line for other messages.
+/// shows its own <see cref="Monsters.Base.BaseManager.NoSeatsMessage"/> toast when none is), and its toast line
+/// for other messages.
 /// </summary>
 public interface IBaseSlots
 {

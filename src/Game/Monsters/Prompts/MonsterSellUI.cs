@@ -180,7 +180,7 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
                 if (takeClickButton is not null)
                 {
                     takeClickButton.onClick.RemoveAllCode();
-                    takeClickButton.onClick.AddCode(TakeMonster);
+                    takeClickButton.onClick.AddCode(this, TakeMonster);
                     takeClickButton.Object.SetActive(!IsCarryBusy(monster));
                 }
 
@@ -319,7 +319,7 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
         button.Object.SetActive(true);
         SetTexts(string.Empty, string.Empty);
         button.onClick.RemoveAllCode();
-        button.onClick.AddCode(() =>
+        button.onClick.AddCode(this, () =>
         {
             if (block.IsAlive() && !block.Object.IsMarked && !block.isFusingNow && !block.isSealingNow)
             {
