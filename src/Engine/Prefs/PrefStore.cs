@@ -23,12 +23,15 @@ namespace Gloomkin.Engine.Prefs;
 /// "odd":{"floatBits":"7FC00000"}}}</c>. Each key maps to an object with exactly one member naming its type:
 /// <c>int</c> (a 32-bit integer), <c>float</c> (a finite float in its shortest round-trip form), <c>floatBits</c>
 /// (a NaN or infinity, as the eight hex digits of its raw bits) or <c>string</c>. Only characters JSON requires
-/// are escaped. Unknown members of the top object are ignored; anything else that does not fit makes the
-/// whole file unreadable.
+/// are escaped. Unknown members of the top object are ignored.
 /// </para>
 /// <para>
-/// An unreadable file at start (damaged, truncated, not ours, or not readable at all) is moved aside under
-/// another name, an error is logged, and the store starts empty; the game never stops for it.
+/// The file is read entry by entry. An entry that does not fit (a bare value, a wrong type, a lone surrogate
+/// in its key or text, nesting of any depth) is dropped with a warning naming its key; every other entry is
+/// kept, an exact copy of the file is kept beside it under another name, and the next flush writes the rest.
+/// A file that is not JSON at all, or whose top level is not the store's (damaged, truncated, not ours, or not
+/// readable at all) is moved aside under another name, an error is logged, and the store starts empty. The
+/// game never stops for either.
 /// </para>
 /// </summary>
 public sealed class PrefStore
@@ -253,11 +256,41 @@ public sealed class PrefStore
             return;
         }
 
-        if (!PrefFileFormat.TryRead(content, entries, out string error))
+        var dropped = new List<PrefDroppedEntry>();
+        if (!PrefFileFormat.TryRead(content, entries, dropped, out string error))
         {
             entries.Clear();
             SetAsideUnreadable(error);
+            return;
         }
+
+        if (dropped.Count > 0)
+        {
+            KeepDamagedCopy(dropped);
+        }
+    }
+
+    /// <summary>Warns about each dropped entry and copies the file as it was, so nothing in it is lost; the next
+    /// flush then writes the entries that were read.</summary>
+    private void KeepDamagedCopy(List<PrefDroppedEntry> dropped)
+    {
+        foreach (var entry in dropped)
+        {
+            log.Warning($"{LogPrefix}Dropped the entry \"{entry.Key}\" of {backend.Location}: {entry.Reason}.");
+        }
+
+        string read = entries.Count == 1 ? "the 1 entry that was read" : $"the {entries.Count} entries that were read";
+        try
+        {
+            log.Warning($"{LogPrefix}The original of {backend.Location} was kept as {backend.KeepCopy()}; the next save writes {read}.");
+        }
+        catch (Exception e)
+        {
+            log.Error($"{LogPrefix}The original of {backend.Location} could not be copied ({e.GetType().Name}: {e.Message}); " +
+                      $"the next save writes {read} over it, without the dropped ones.");
+        }
+
+        dirty = true;
     }
 
     private void SetAsideUnreadable(string reason)

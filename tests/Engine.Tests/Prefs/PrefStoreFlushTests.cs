@@ -181,5 +181,7 @@ public sealed class PrefStoreFlushTests
         }
 
         public string SetAside() => Inner.SetAside();
+
+        public string KeepCopy() => Inner.KeepCopy();
     }
 }
