@@ -78,6 +78,18 @@ public sealed class PrefStore
     /// <summary>How many flushes actually wrote the store to its backend.</summary>
     public int WriteCount { get; private set; }
 
+    /// <summary>How many flushes failed to write since the store was opened.</summary>
+    public int FailedFlushCount { get; private set; }
+
+    /// <summary>The last flush that failed to write, or null when none has.</summary>
+    public PrefFlushFailure? LastFlushFailure { get; private set; }
+
+    /// <summary>
+    /// Raised on every flush whose write failed, after its log line, so the store's owner can tell the user;
+    /// <see cref="FailedFlushCount"/> and <see cref="LastFlushFailure"/> already include it.
+    /// </summary>
+    public event Action<PrefFlushFailure>? FlushFailed;
+
     /// <summary>Opens the store file <see cref="FileName"/> in <paramref name="folder"/>.</summary>
     public static PrefStore OpenFolder(string folder, DevLog log)
     {
@@ -191,7 +203,8 @@ public sealed class PrefStore
     /// <summary>
     /// Writes the whole store to its backend before returning, replacing the previous content in one step.
     /// Does nothing when no value changed since the last successful flush. Returns false, after logging an
-    /// error, when the write failed; the changes then stay pending and the next flush tries again.
+    /// error and raising <see cref="FlushFailed"/>, when the write failed; the changes then stay pending and the
+    /// next flush tries again.
     /// </summary>
     public bool Flush()
     {
@@ -208,6 +221,10 @@ public sealed class PrefStore
         catch (Exception e)
         {
             log.Error($"{LogPrefix}Could not save the preferences to {backend.Location}: {e.GetType().Name}: {e.Message}");
+            var failure = new PrefFlushFailure(backend, e);
+            FailedFlushCount++;
+            LastFlushFailure = failure;
+            FlushFailed?.Invoke(failure);
             return false;
         }
 
