@@ -163,6 +163,12 @@ internal sealed class PrefFileFormat
         {
             return Fail(e.Message, out error);
         }
+        catch (InvalidOperationException e)
+        {
+            // Text that is not valid is dropped with its entry; this only guards the start of the game against
+            // any other refusal of the reader.
+            return Fail(e.Message, out error);
+        }
     }
 
     /// <summary>Reads the members of the values object, the reader on its start, up to its end.</summary>
