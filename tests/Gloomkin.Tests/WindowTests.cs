@@ -83,10 +83,9 @@ public sealed class WindowTests
     [SkippableFact]
     public void OnADisplayWithoutOpenGlItSaysSoAndExitsWithOne()
     {
-        RequireDisplay();
         Skip.IfNot(OperatingSystem.IsLinux(), "a display without GLX is made with Xvfb on Linux");
         using var refusing = VirtualDisplay.StartOwn("-extension", "GLX");
-        Assert.True(refusing.Problem is null, refusing.Problem);
+        RequireDisplay(refusing);
         using var temp = new TempFolder();
 
         var run = ProgramRun.Start(
