@@ -16,7 +16,11 @@ internal static class HudPanels
     private const float Spacing = 8f;
     private const float HeaderHeight = 48f;
     private const float RowHeight = 86f;
-    private static readonly Vector2 ShopSize = new(720f, 580f);
+
+    /// <summary>The shop's size and how far below the middle it sits: its top stays under the top row (the mode
+    /// name, the guarantee countdowns, the counters) and its bottom above the interact hint.</summary>
+    public static readonly Vector2 ShopSize = new(720f, 540f);
+    public static readonly Vector2 ShopOffset = new(0f, -10f);
 
     private static readonly (string Title, string Amount, string Price)[] CoinPacks =
     {
@@ -38,6 +42,7 @@ internal static class HudPanels
     public static SceneObject Shop(SceneObject root, GameManager hub, UiTheme theme)
     {
         var modal = Modal(root, "Shop", "SHOP", theme, ShopSize);
+        modal.popup!.panel!.anchoredPosition = ShopOffset;
         var scroll = UiBuild.ScrollView(modal.content!.Object, "Scroll", Spacing, Padding);
         scroll.Rect.Stretch();
         var content = scroll.content!.Object;
