@@ -26,7 +26,7 @@ internal static class RoadHud
         spawner.legendaryTimerText = legendary;
 
         var panel = UiBuild.Rounded(root, "Special Mode Panel", new Color(0.28f, 0.05f, 0.4f, 0.9f), 18f, theme);
-        panel.Rect.Place(new Vector2(1f, 1f), new Vector2(-24f, -136f), new Vector2(300f, 92f), new Vector2(1f, 1f));
+        panel.Rect.Place(new Vector2(1f, 1f), new Vector2(-24f, -142f), new Vector2(300f, 92f), new Vector2(1f, 1f));
         var title = UiBuild.Text(panel.Object, "Title", "SPECIAL MODE", 24f, Color.FromHex("#FFE066"), UiAlign.MiddleCenter, UiFontStyle.Bold);
         title.Rect.Stretch(8f, 46f, 8f, 6f);
         var time = UiBuild.Text(panel.Object, "Countdown", string.Empty, 34f, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);

@@ -21,7 +21,7 @@ internal static class Hud
     /// the guarantee countdowns at the top centre however narrow the window.</summary>
     public static readonly Vector2 CoinsAt = new(-24f, -18f);
 
-    public static readonly Vector2 DiamondsAt = new(-24f, -76f);
+    public static readonly Vector2 DiamondsAt = new(-24f, -80f);
 
     public static void Build(SceneBuilder scene, GameManager hub, ModeLook look)
     {

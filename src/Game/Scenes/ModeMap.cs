@@ -241,7 +241,7 @@ internal static class ModeMap
         kit.PathStrip(paths, new Vector3(0f, 0f, -kerb), MapLayout.BaseCentre + new Vector3(0f, 0f, MapLayout.BaseSize.Y * 0.5f), 5f, colour);
         foreach (var (centre, facing) in MapLayout.BotBases)
         {
-            var front = centre + new Vector3(0f, 0f, -facing * MapLayout.BotBaseSize.Y * 0.5f);
+            var front = centre + new Vector3(0f, 0f, facing * MapLayout.BotBaseSize.Y * 0.5f);
             kit.PathStrip(paths, new Vector3(centre.X, 0f, -facing * kerb), front, 4f, colour);
         }
 
