@@ -24,7 +24,7 @@ public sealed class LabelPlacer : Component, ILateUpdate
     public const float MinNameCapHeight = 16f / 720f;
 
     /// <summary>How many times its own size a far label may grow.</summary>
-    public const float MaxGrowth = 3.5f;
+    public const float MaxGrowth = 4.5f;
 
     /// <summary>Capital letters of the label font as a share of its line height.</summary>
     public const float CapShare = 0.58f;
