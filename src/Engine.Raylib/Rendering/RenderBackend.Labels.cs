@@ -15,7 +15,8 @@ public sealed unsafe partial class RenderBackend
     private long labelSweep;
 
     /// <summary>
-    /// Every visible label seen by the camera, far to near, in one batch, leaving out those that one of the
+    /// Every visible label seen by the camera, far to near, in one batch (then those drawn on top, in a second
+    /// one without the depth test), leaving out those that one of the
     /// <paramref name="laterCameras"/> screen cameras drawn after it also sees (they show through that one).
     /// A label's readable face points along its local +Z, so the reader's right is the label's local −X.
     /// </summary>
@@ -24,7 +25,7 @@ public sealed unsafe partial class RenderBackend
         int count = 0;
         foreach (var label in system.LabelSpan)
         {
-            if (label.Text.Length == 0 || !RenderSystem.Sees(setup.Camera, label.Object) || SeenLater(label, laterCameras))
+            if (label.Text.Length == 0 || label.Opacity <= 0f || !RenderSystem.Sees(setup.Camera, label.Object) || SeenLater(label, laterCameras))
             {
                 continue;
             }
@@ -55,14 +56,43 @@ public sealed unsafe partial class RenderBackend
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         label.SetTexture(font.Texture);
+        int onTop = 0;
         for (int i = 0; i < count; i++)
         {
-            AddLabel(labelOrder[i]);
-            labelOrder[i] = null!;
+            if (labelOrder[i].DrawOnTop)
+            {
+                onTop++;
+            }
+            else
+            {
+                AddLabel(labelOrder[i]);
+            }
         }
 
-        quads.Flush(label);
-        DrawCalls++;
+        if (onTop < count)
+        {
+            quads.Flush(label);
+            DrawCalls++;
+        }
+
+        if (onTop > 0)
+        {
+            // Name tags last, far to near, over everything drawn so far.
+            Rlgl.DisableDepthTest();
+            for (int i = 0; i < count; i++)
+            {
+                if (labelOrder[i].DrawOnTop)
+                {
+                    AddLabel(labelOrder[i]);
+                }
+            }
+
+            quads.Flush(label);
+            DrawCalls++;
+            Rlgl.EnableDepthTest();
+        }
+
+        Array.Clear(labelOrder, 0, count);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         SweepLayouts();
@@ -95,10 +125,12 @@ public sealed unsafe partial class RenderBackend
         }
 
         var world = worldLabel.Pose.WorldMatrix;
-        var color = worldLabel.Color.ToColor32();
+        float opacity = worldLabel.Opacity;
+        var tint = worldLabel.Color;
+        var color = tint.WithAlpha(tint.a * opacity).ToColor32();
         var outline = worldLabel.OutlineColor;
         var outlineRgb = new Vector3(outline.r, outline.g, outline.b);
-        var outlineParams = new Vector2(Math.Clamp(worldLabel.OutlineWidth, 0f, 1f), outline.a);
+        var outlineParams = new Vector2(Math.Clamp(worldLabel.OutlineWidth, 0f, 1f), outline.a * opacity);
         foreach (var letter in layout.Letters)
         {
             // Reader's x runs along the label's local -X.

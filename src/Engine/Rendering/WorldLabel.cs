@@ -17,6 +17,7 @@ public sealed class WorldLabel : Component, IListed
     [Authored] private string text = string.Empty;
     [Authored] private float fontSize = 0.5f;
     [Authored] private TextAlignment alignment = TextAlignment.Center;
+    private float opacity = 1f;
 
     public string Text
     {
@@ -70,12 +71,25 @@ public sealed class WorldLabel : Component, IListed
     [field: Authored]
     public float OutlineWidth { get; set; } = 0.35f;
 
+    /// <summary>Drawn over the world instead of behind whatever stands nearer (name tags over creatures, as
+    /// against signs on walls); such labels come after the others.</summary>
+    [field: Authored]
+    public bool DrawOnTop { get; set; }
+
+    /// <summary>How much of the label shows, 0 (none: it is not drawn) to 1 (all); it scales the alpha of the
+    /// letters and of their outline, so a label can fade in and out without touching its colours.</summary>
+    public float Opacity
+    {
+        get => opacity;
+        set => opacity = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>Goes up when the text, size or alignment changes; the renderer lays the text out again then.</summary>
     public int LayoutVersion { get; private set; }
 
     int IListed.ListIndex { get; set; } = -1;
 
-    public bool IsVisible => text.Length > 0 && IsActiveAndEnabled;
+    public bool IsVisible => text.Length > 0 && opacity > 0f && IsActiveAndEnabled;
 
     protected override void OnEnable() => RenderSystem.Of(Runtime).LabelList.Add(this);
 

@@ -171,6 +171,7 @@ internal static class CreatureMarks
         label.FontSize = size;
         label.Color = color;
         label.OutlineWidth = 0.45f;
+        label.DrawOnTop = true;
         return label;
     }
 }

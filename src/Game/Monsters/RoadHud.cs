@@ -8,7 +8,8 @@ namespace Gloomkin.Game.Monsters;
 
 /// <summary>
 /// The road's part of the screen, drawn under the hub's screen so its panels cover it: the two guarantee
-/// countdowns at the top centre, the special mode's panel with its countdown under the money counters, and
+/// countdowns at the top centre (clear of the counters' column at the top right and above where the shop
+/// panel begins), the special mode's panel with its countdown under the money counters, and
 /// the button that offers the special mode with its advert badge on the right.
 /// </summary>
 internal static class RoadHud
@@ -19,13 +20,13 @@ internal static class RoadHud
     {
         var theme = new UiTheme(runtime.Assets);
         var root = UiBuild.Canvas(runtime, "Road Screen", 9).Object;
-        spawner.mythicTimerText = Countdown(root, "Mythic Timer", theme, -16f, Color.FromHex("#FF5A5A"),
-            "Guaranteed mythical in 05:00");
-        spawner.legendaryTimerText = Countdown(root, "Legendary Timer", theme, -54f, Color.FromHex("#FBFF00"),
-            "Guaranteed legendary in 02:00");
+        var mythic = Countdown(root, "Mythic Timer", theme, -16f, Color.FromHex("#FF5A5A"), "Guaranteed mythical in 05:00");
+        var legendary = Countdown(root, "Legendary Timer", theme, -54f, Color.FromHex("#FBFF00"), "Guaranteed legendary in 02:00");
+        spawner.mythicTimerText = mythic;
+        spawner.legendaryTimerText = legendary;
 
         var panel = UiBuild.Rounded(root, "Special Mode Panel", new Color(0.28f, 0.05f, 0.4f, 0.9f), 18f, theme);
-        panel.Rect.Place(new Vector2(1f, 1f), new Vector2(-24f, -84f), new Vector2(300f, 92f), new Vector2(1f, 1f));
+        panel.Rect.Place(new Vector2(1f, 1f), new Vector2(-24f, -142f), new Vector2(300f, 92f), new Vector2(1f, 1f));
         var title = UiBuild.Text(panel.Object, "Title", "SPECIAL MODE", 24f, Color.FromHex("#FFE066"), UiAlign.MiddleCenter, UiFontStyle.Bold);
         title.Rect.Stretch(8f, 46f, 8f, 6f);
         var time = UiBuild.Text(panel.Object, "Countdown", string.Empty, 34f, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
@@ -43,6 +44,13 @@ internal static class RoadHud
         ad.raycastTarget = false;
         spawner.specialModeButtonAd = button;
         spawner.specialObj = badge.Object;
+        if (LabelPlacer.Instance is { } labels)
+        {
+            labels.keepClear.Add(mythic.Rect.ParentRect!);
+            labels.keepClear.Add(legendary.Rect.ParentRect!);
+            labels.keepClear.Add(panel.Rect);
+            labels.keepClear.Add(button.Rect);
+        }
     }
 
     private static UiText Countdown(SceneObject root, string name, UiTheme theme, float y, Color color, string start)

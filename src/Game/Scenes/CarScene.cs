@@ -190,7 +190,8 @@ public static class CarScene
             {
                 foreach (float side in new[] { -1f, 1f })
                 {
-                    var lamp = kit.Lamp(root, new Vector3(x, 0f, side * ((MapLayout.RoadWidth * 0.5f) + 1.3f)), pole, new Color(1f, 0.97f, 0.85f), 5f, light: false);
+                    var lamp = kit.Lamp(root, new Vector3(MapKit.Roadside(x, side), 0f, side * ((MapLayout.RoadWidth * 0.5f) + 1.3f)), pole,
+                        new Color(1f, 0.97f, 0.85f), 5f, light: false);
                     kit.Piece(lamp, "Arm", Shapes.Box(0.1f, 0.1f, 1.4f), kit.Lit(pole, 0.5f), new Vector3(0f, 5f, -side * 0.6f));
                 }
             }

@@ -194,7 +194,8 @@ public static class GloomkinScene
                 foreach (float side in new[] { -1f, 1f })
                 {
                     var glow = (n++ % 2 == 0) ? new Color(1f, 0.58f, 0.2f) : new Color(0.7f, 0.45f, 1f);
-                    kit.Lamp(root, new Vector3(x, 0f, side * ((MapLayout.RoadWidth * 0.5f) + 1.4f)), iron, glow, 3.8f, range: 11f, intensity: 1.5f);
+                    kit.Lamp(root, new Vector3(MapKit.Roadside(x, side), 0f, side * ((MapLayout.RoadWidth * 0.5f) + 1.4f)), iron, glow, 3.8f,
+                        range: 11f, intensity: 1.5f);
                 }
             }
         }

@@ -5,6 +5,7 @@ using Gloomkin.Engine.Scenes;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Engine.Ui.Widgets;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Monsters;
 
 namespace Gloomkin.Game.Scenes;
 
@@ -16,6 +17,12 @@ namespace Gloomkin.Game.Scenes;
 /// </summary>
 internal static class Hud
 {
+    /// <summary>The money counter at the top right, the diamond counter under it: a column that stays clear of
+    /// the guarantee countdowns at the top centre however narrow the window.</summary>
+    public static readonly Vector2 CoinsAt = new(-24f, -18f);
+
+    public static readonly Vector2 DiamondsAt = new(-24f, -80f);
+
     public static void Build(SceneBuilder scene, GameManager hub, ModeLook look)
     {
         var runtime = scene.Runtime;
@@ -34,35 +41,46 @@ internal static class Hud
         // Panels and the pause overlay draw over everything else on the screen.
         var panels = UiBuild.Canvas(runtime, "Panels", 50).Object;
 
-        Counter(root, "Coins", HudIcons.Coin(runtime.Assets), theme, new Vector2(-252f, -18f), diamonds: false);
-        Counter(root, "Diamonds", HudIcons.Diamond(runtime.Assets), theme, new Vector2(-24f, -18f), diamonds: true);
-        Badge(root, look, theme);
+        // Labels over creatures keep clear of the side buttons, the corners, the hint and open panels.
+        var labels = scene.Object("Label Placer").AddComponent<LabelPlacer>();
+        labels.keepClear.Add(Counter(root, "Coins", HudIcons.Coin(runtime.Assets), theme, CoinsAt, diamonds: false));
+        labels.keepClear.Add(Counter(root, "Diamonds", HudIcons.Diamond(runtime.Assets), theme, DiamondsAt, diamonds: true));
+        labels.keepClear.Add(Badge(root, look, theme));
         var shop = HudPanels.Shop(panels, hub, theme);
-        SideButtons(root, hub, theme, shop);
-        Hint(root, hub, theme);
+        labels.keepClear.Add(SideButtons(root, hub, theme, shop));
+        labels.keepClear.Add(Hint(root, hub, theme));
         StealWarning(root, hub, theme);
         HudPanels.Unlock(panels, hub, theme);
         TouchControls(root, hub, theme);
         ActionControl(root, hub, theme);
         HudPanels.AvatarChoice(panels, hub, theme);
         Pause(panels, hub, theme);
+        foreach (var child in panels.Children)
+        {
+            if (child.GetComponent<UiModal>()?.popup?.panel is { } panel)
+            {
+                labels.keepClear.Add(panel);
+            }
+        }
+
         AntiCheat(root, hub, theme);
         SaveFailureNotice.AddTo(runtime);
         hub.interactSpriteForPC = HudIcons.KeyE(runtime.Assets);
         hub.interactSpriteForMobile = HudIcons.Tap(runtime.Assets);
     }
 
-    /// <summary>A currency pill at the top right whose amount reads the wallet every frame.</summary>
-    private static void Counter(SceneObject root, string name, UiSprite icon, UiTheme theme, Vector2 at, bool diamonds)
+    /// <summary>A currency pill at the top right whose amount reads the wallet every frame; returns the pill.</summary>
+    private static UiRect Counter(SceneObject root, string name, UiSprite icon, UiTheme theme, Vector2 at, bool diamonds)
     {
         var text = UiWidgets.CurrencyPill(root, name, icon, theme, at);
         var label = text.Object.AddComponent<WalletLabel>();
         label.label = text;
         label.diamonds = diamonds;
+        return text.Rect.ParentRect!;
     }
 
     /// <summary>The mode's name at the top left.</summary>
-    private static void Badge(SceneObject root, ModeLook look, UiTheme theme)
+    private static UiRect Badge(SceneObject root, ModeLook look, UiTheme theme)
     {
         string title = look.Mode switch
         {
@@ -72,13 +90,14 @@ internal static class Hud
         };
         var badge = UiBuild.Rounded(root, "Mode", new Color(0.03f, 0.04f, 0.1f, 0.6f), 18f, theme);
         badge.raycastTarget = false;
-        badge.Rect.Place(new Vector2(0f, 1f), new Vector2(20f, -18f), new Vector2(330f, 46f));
+        badge.Rect.Place(new Vector2(0f, 1f), new Vector2(20f, -18f), new Vector2(310f, 46f));
         var text = UiBuild.Text(badge.Object, "Title", title, 24f, look.UiAccent, UiAlign.MiddleCenter, UiFontStyle.Bold);
         UiBuild.Outline(text, theme.textOutline, 2f, shadowOnly: true);
+        return badge.Rect;
     }
 
     /// <summary>Buttons down the left edge: the shop, the three cameras and the menu; all play the click.</summary>
-    private static void SideButtons(SceneObject root, GameManager hub, UiTheme theme, SceneObject shop)
+    private static UiRect SideButtons(SceneObject root, GameManager hub, UiTheme theme, SceneObject shop)
     {
         var column = UiBuild.Rect(root, "Side Buttons");
         column.Place(new Vector2(0f, 0.5f), new Vector2(20f, 40f), new Vector2(150f, 330f), new Vector2(0f, 0.5f));
@@ -102,10 +121,12 @@ internal static class Hud
         menu.Rect.sizeDelta = new Vector2(150f, 48f);
         menu.onClick.Bind(hub.Object.GetComponent<SceneController>()!, nameof(SceneController.LoadScene), SceneNames.Menu);
         hub.btns.Add(menu);
+        return column;
     }
 
-    /// <summary>The interact hint at the bottom left: the key or the finger, and what it does.</summary>
-    private static void Hint(SceneObject root, GameManager hub, UiTheme theme)
+    /// <summary>The interact hint at the bottom left: the key or the finger, and what it does; shown only while
+    /// the avatar stands at a shop stand.</summary>
+    private static UiRect Hint(SceneObject root, GameManager hub, UiTheme theme)
     {
         var strip = UiBuild.Rounded(root, "Interact Hint", new Color(0.03f, 0.04f, 0.1f, 0.6f), 20f, theme);
         strip.raycastTarget = false;
@@ -117,6 +138,9 @@ internal static class Hud
         var text = UiBuild.Text(strip.Object, "Label", "Hold at a stand to open it", theme.smallSize + 2f, Color.White, UiAlign.MiddleLeft);
         text.Rect.Stretch(64f, 0f, 10f, 0f);
         hub.interactImages.Add(image);
+        root.AddComponent<StandHint>().hint = strip.Object;
+        strip.Object.SetActive(false);
+        return strip.Rect;
     }
 
     /// <summary>The steal warning: big outlined text under the counters, hidden until a bot steals.</summary>

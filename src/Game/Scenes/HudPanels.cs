@@ -16,7 +16,13 @@ internal static class HudPanels
     private const float Spacing = 8f;
     private const float HeaderHeight = 48f;
     private const float RowHeight = 86f;
-    private static readonly Vector2 ShopSize = new(720f, 580f);
+
+    /// <summary>The shop's width; it runs from <see cref="ShopTop"/> under the top of the screen, below the mode
+    /// name, the guarantee countdowns and the counters' column (the balances stay in sight while shopping), down
+    /// to <see cref="ShopBottom"/> above the bottom, clear of the interact hint, however tall the window.</summary>
+    public const float ShopWidth = 720f;
+    public const float ShopTop = 144f;
+    public const float ShopBottom = 84f;
 
     private static readonly (string Title, string Amount, string Price)[] CoinPacks =
     {
@@ -37,7 +43,12 @@ internal static class HudPanels
     /// <summary>The shop: money packs on top, then diamonds, then the lucky blocks on offer; returns its object.</summary>
     public static SceneObject Shop(SceneObject root, GameManager hub, UiTheme theme)
     {
-        var modal = Modal(root, "Shop", "SHOP", theme, ShopSize);
+        var modal = Modal(root, "Shop", "SHOP", theme, new Vector2(ShopWidth, 580f));
+        var panel = modal.popup!.panel!;
+        panel.anchorMin = new Vector2(0.5f, 0f);
+        panel.anchorMax = new Vector2(0.5f, 1f);
+        panel.sizeDelta = new Vector2(ShopWidth, -(ShopTop + ShopBottom));
+        panel.anchoredPosition = new Vector2(0f, (ShopBottom - ShopTop) * 0.5f);
         var scroll = UiBuild.ScrollView(modal.content!.Object, "Scroll", Spacing, Padding);
         scroll.Rect.Stretch();
         var content = scroll.content!.Object;
@@ -73,13 +84,15 @@ internal static class HudPanels
             }
         }
 
-        float total = offset - Spacing + Padding;
-        float view = ShopSize.Y - 112f;
-        float range = MathF.Max(1f, total - view);
         hub.shopPanel = modal.Object;
         hub.shopScrollRect = scroll;
-        hub.shopMoneyPositionInShop = 1f - Math.Clamp(moneyAt - Padding, 0f, range) / range;
-        hub.shopDiamondPositionInShop = 1f - Math.Clamp(diamondAt - Padding, 0f, range) / range;
+        var marks = modal.Object.AddComponent<ShopScrollMarks>();
+        marks.hub = hub;
+        marks.scroll = scroll;
+        marks.moneyAt = moneyAt - Padding;
+        marks.diamondAt = diamondAt - Padding;
+        marks.total = offset - Spacing + Padding;
+        marks.Refresh();
         return modal.Object;
     }
 

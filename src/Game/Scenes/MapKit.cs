@@ -114,11 +114,14 @@ internal sealed class MapKit
         return sign;
     }
 
-    /// <summary>A lamp post: a pole, a glowing head and, when <paramref name="light"/>, a point light.</summary>
+    /// <summary>A lamp post: a pole, a glowing head and, when <paramref name="light"/>, a point light. The post
+    /// is solid, as round as its foot and up to its head, so the avatar walks around it and the follow camera
+    /// does not hide behind it.</summary>
     public SceneObject Lamp(SceneObject? parent, Vector3 position, Color pole, Color glow, float height = 3.6f,
         bool light = true, float range = 9f, float intensity = 1.6f)
     {
         var lamp = Group("Lamp", position, parent);
+        Post(lamp, 0.2f, height + 0.45f);
         Piece(lamp, "Pole", Shapes.Cylinder(0.09f, height, 10), Lit(pole, 0.4f), new Vector3(0f, height * 0.5f, 0f));
         Piece(lamp, "Foot", Shapes.Cylinder(0.2f, 0.25f, 12), Lit(pole, 0.4f), new Vector3(0f, 0.12f, 0f));
         var head = Piece(lamp, "Head", Shapes.Sphere(0.3f, 14, 10), Glow(glow, 2.2f), new Vector3(0f, height + 0.15f, 0f));
@@ -132,6 +135,17 @@ internal sealed class MapKit
         }
 
         return lamp;
+    }
+
+    /// <summary>Makes <paramref name="obj"/> a solid upright post (a capsule) of <paramref name="radius"/>, standing
+    /// <paramref name="height"/> tall on its origin.</summary>
+    public CapsuleCollider Post(SceneObject obj, float radius, float height)
+    {
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = height;
+        capsule.Center = new Vector3(0f, height * 0.5f, 0f);
+        return capsule;
     }
 
     /// <summary>A row of fence posts with two rails from <paramref name="from"/> to <paramref name="to"/>.</summary>
@@ -203,6 +217,54 @@ internal sealed class MapKit
         {
             Fence(root, "Border", corners[i], corners[(i + 1) % corners.Length], color, height, postSpacing, pickets: true);
         }
+    }
+
+    /// <summary>
+    /// The spot nearest to <paramref name="x"/> along the road's kerb on <paramref name="side"/> (+1 north, -1
+    /// south) that keeps a post of the given <paramref name="clearance"/> off every path meeting the road
+    /// there, so a solid post never stands in the way of someone walking a path to the road.
+    /// </summary>
+    public static float Roadside(float x, float side, float clearance = 0.5f)
+    {
+        for (float d = 0f; d < 20f; d += 0.25f)
+        {
+            if (OffPaths(x + d, side, clearance))
+            {
+                return x + d;
+            }
+
+            if (OffPaths(x - d, side, clearance))
+            {
+                return x - d;
+            }
+        }
+
+        return x;
+    }
+
+    private static bool OffPaths(float x, float side, float clearance)
+    {
+        if (side < 0f)
+        {
+            float beside = (MapLayout.BaseSize.X * 0.5f) + 2f;
+            if (Near(x, MapLayout.BaseCentre.X, 2.5f) || Near(x, MapLayout.MonsterShop.X, 2f) || Near(x, MapLayout.ItemShop.X, 2f) ||
+                Near(x, -beside, 1.75f) || Near(x, beside, 1.75f))
+            {
+                return false;
+            }
+        }
+
+        foreach (var (centre, facing) in MapLayout.BotBases)
+        {
+            if (-facing * side > 0f && Near(x, centre.X, 2f))
+            {
+                return false;
+            }
+        }
+
+        return true;
+
+        bool Near(float at, float path, float half) => MathF.Abs(at - path) < half + clearance;
     }
 
     /// <summary>The <paramref name="i"/>-th of <paramref name="count"/> spots on a ragged ring just outside the

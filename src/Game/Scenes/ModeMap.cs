@@ -44,7 +44,7 @@ internal static class ModeMap
         design.Stand(kit, kit.Group("Item Shop", MapLayout.ItemShop, world), design.ItemShopTitle, look.Accent2);
         foreach (var stand in new[] { world.FindChild("Monster Shop")!, world.FindChild("Item Shop")! })
         {
-            kit.Trigger(stand, "Zone", Tags.Untagged, new Vector3(0f, 1f, 2.2f), new Vector3(4.5f, 2f, 3f));
+            kit.Trigger(stand, "Zone", Tags.Untagged, new Vector3(0f, 1f, 2.2f), new Vector3(4.5f, 2f, 3f)).AddComponent<StandZone>();
             kit.Group("Customer", new Vector3(0f, 0f, 2.2f), stand);
         }
 
@@ -241,7 +241,7 @@ internal static class ModeMap
         kit.PathStrip(paths, new Vector3(0f, 0f, -kerb), MapLayout.BaseCentre + new Vector3(0f, 0f, MapLayout.BaseSize.Y * 0.5f), 5f, colour);
         foreach (var (centre, facing) in MapLayout.BotBases)
         {
-            var front = centre + new Vector3(0f, 0f, -facing * MapLayout.BotBaseSize.Y * 0.5f);
+            var front = centre + new Vector3(0f, 0f, facing * MapLayout.BotBaseSize.Y * 0.5f);
             kit.PathStrip(paths, new Vector3(centre.X, 0f, -facing * kerb), front, 4f, colour);
         }
 

@@ -83,4 +83,24 @@ public sealed class RenderRecorderTests
         Assert.Null(recorder.Frames[0].Camera);
         Assert.Empty(recorder.Frames[2].Draws);
     }
+
+    [Theory]
+    [InlineData(1f, 1f, true)]
+    [InlineData(0.4f, 0.4f, true)]
+    [InlineData(0f, 0f, false)]
+    [InlineData(-2f, 0f, false)]
+    [InlineData(3f, 1f, true)]
+    [InlineData(float.NaN, 0f, false)]
+    public void Capture_LeavesOutALabelFadedToNothing(float opacity, float kept, bool drawn)
+    {
+        var kit = new RenderTestKit();
+        kit.Camera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var label = kit.Runtime.CreateObject("Name").AddComponent<WorldLabel>();
+        label.Text = "Pumpling";
+
+        label.Opacity = opacity;
+
+        Assert.Equal(kept, label.Opacity);
+        Assert.Equal(drawn, new RenderRecorder(kit.Runtime).Capture().Label("Pumpling") is not null);
+    }
 }

@@ -4,12 +4,14 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Testing;
+using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Monsters;
 using Xunit;
 
 namespace Gloomkin.Game.Tests.Monsters;
 
-/// <summary>A walking road allocates nothing per frame once it runs: walking, turning, labels, effects.</summary>
+/// <summary>A walking road allocates nothing per frame once it runs: walking, turning, labels (placed on the
+/// screen), effects.</summary>
 public sealed class RoadAllocationTests
 {
     [Fact]
@@ -23,6 +25,9 @@ public sealed class RoadAllocationTests
         camera.Tag = Tags.MainCamera;
         camera.Pose.Position = new Vector3(0f, 8f, -20f);
         camera.AddComponent<ViewCamera>();
+        var labels = host.Object("Label Placer").AddComponent<LabelPlacer>();
+        var canvas = UiBuild.Canvas(host.Runtime, "Screen");
+        labels.keepClear.Add(UiBuild.Rect(canvas.Object, "Side Buttons").Place(Vector2.Zero, new Vector2(20f, 100f), new Vector2(150f, 330f)));
         rig.EndPoint.Pose.Position = new Vector3(10_000f, 0f, 0f);
         for (int i = 0; i < 56; i += 5)
         {
