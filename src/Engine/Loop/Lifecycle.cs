@@ -130,6 +130,7 @@ internal sealed class Lifecycle
     {
         c.Stage = ComponentStage.Destroyed;
         runtime.EndRoutinesAndCalls(c);
+        runtime.ReleaseStatics(c);
         stepList.MarkForSweep();
         frameList.MarkForSweep();
         lateList.MarkForSweep();
