@@ -96,6 +96,7 @@ public sealed class BaseBench : IBenchmark
             box.Size = Vector3.One;
             box.IsTrigger = true;
             var trigger = pad.AddComponent<CollectTrigger>();
+            trigger.baseManager = manager;
             trigger.amountText = host.Object("Amount", pad).AddComponent<WorldLabel>();
             pad.SetActive(false);
             manager.collectTriggers.Add(trigger);

@@ -3,7 +3,9 @@ using Gloomkin.Engine.Audio;
 using Gloomkin.Engine.Loop;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
+using Gloomkin.Game.Bots;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Monsters.Base;
 
 namespace Gloomkin.Game.Monsters;
 
@@ -46,7 +48,7 @@ public sealed partial class Monster : Component, IFrameUpdate, ITriggerEnter
     public MonsterSpawner? monsterSpawner;
 
     /// <summary>The bot base that owns the creature.</summary>
-    public Component? bbm;
+    public BotBaseManager? bbm;
 
     /// <summary>Where the creature walks; none stands still.</summary>
     public SceneObject? target;
@@ -217,7 +219,7 @@ public sealed partial class Monster : Component, IFrameUpdate, ITriggerEnter
         var obj = other.Object;
         if (obj.CompareTag(Tags.BaseTrigger) && isGoingToBase)
         {
-            MonsterLinks.Base?.OnMonsterReachedBaseTrigger(this, true, -1);
+            BaseManager.Instance?.OnMonsterReachedBaseTrigger(this, true, -1);
         }
 
         if (obj.CompareTag(Tags.Respawn))

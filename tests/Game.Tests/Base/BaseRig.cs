@@ -46,6 +46,7 @@ internal sealed class BaseRig
             box.Size = new Vector3(1.5f, 1f, 1f);
             box.IsTrigger = true;
             var trigger = pad.AddComponent<CollectTrigger>();
+            trigger.baseManager = Manager;
             trigger.amountText = Host.Object("Amount", pad).AddComponent<WorldLabel>();
             pad.SetActive(false);
             Manager.collectTriggers.Add(trigger);
