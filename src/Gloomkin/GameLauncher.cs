@@ -13,6 +13,7 @@ using Gloomkin.Engine.Raylib.Rendering;
 using Gloomkin.Engine.Raylib.Ui;
 using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Raylib.Input;
+using Gloomkin.Game.Autoplay;
 using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Player;
 using Gloomkin.Game.Scenes;

@@ -3,8 +3,9 @@ using System.Numerics;
 using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Player;
 
-namespace Gloomkin.Game.Player;
+namespace Gloomkin.Game.Autoplay;
 
 /// <summary>The autopilot's hands: the E hold, the camera drag and the walking keys.</summary>
 public sealed partial class Autopilot

@@ -5,12 +5,13 @@ using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Autoplay;
 using Gloomkin.Game.Player;
 using Gloomkin.Game.Scenes;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Gloomkin.Game.Tests.Player;
+namespace Gloomkin.Game.Tests.Autoplay;
 
 /// <summary>
 /// The autopilot plays a new player's path in the real mode scene through an input overlay, at a steady

@@ -12,8 +12,9 @@ using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Monsters.Guide;
 using Gloomkin.Game.Monsters.Prompts;
+using Gloomkin.Game.Player;
 
-namespace Gloomkin.Game.Player;
+namespace Gloomkin.Game.Autoplay;
 
 /// <summary>
 /// Plays a new player's first minutes in a mode scene by itself, through the keys and the mouse like a
