@@ -1,4 +1,5 @@
 using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.Sandbox;
 
 namespace Gloomkin.Game.Scenes;
 

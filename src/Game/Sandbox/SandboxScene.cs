@@ -8,7 +8,7 @@ using Gloomkin.Engine.Scenes;
 using Gloomkin.Game.Animation;
 using Gloomkin.Game.Sandbox;
 
-namespace Gloomkin.Game.Scenes;
+namespace Gloomkin.Game.Sandbox;
 
 /// <summary>
 /// The render test scene, used by the window tests and the benchmarks. Under a procedural sky with fog and a

@@ -10,7 +10,7 @@ using Gloomkin.Engine.Scenes;
 using Gloomkin.Game.Animation;
 using Gloomkin.Game.Sandbox;
 
-namespace Gloomkin.Game.Scenes;
+namespace Gloomkin.Game.Sandbox;
 
 /// <summary>
 /// The sandbox's setting: a wide lawn fading into the fog, a stone plaza, autumn trees round the edge, lamp

@@ -5,8 +5,9 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Scenes;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Engine.Ui.Widgets;
+using Gloomkin.Game.Scenes;
 
-namespace Gloomkin.Game.Scenes;
+namespace Gloomkin.Game.Sandbox;
 
 /// <summary>
 /// The UI test canvas: every control and widget of the UI layer on one screen, to look at in the window

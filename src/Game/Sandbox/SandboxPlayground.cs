@@ -11,7 +11,7 @@ using Gloomkin.Engine.Scenes;
 using Gloomkin.Game.Animation;
 using Gloomkin.Game.Sandbox;
 
-namespace Gloomkin.Game.Scenes;
+namespace Gloomkin.Game.Sandbox;
 
 /// <summary>
 /// What the physics and navigation see in the sandbox: the floor's static collider on the ground layer, a

@@ -14,7 +14,7 @@ using Gloomkin.Game.Sandbox;
 using Gloomkin.Game.Scenes;
 using Xunit;
 
-namespace Gloomkin.Game.Tests.Scenes;
+namespace Gloomkin.Game.Tests.Sandbox;
 
 public sealed class SandboxSceneTests
 {
