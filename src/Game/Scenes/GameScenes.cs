@@ -1,9 +1,9 @@
 using Gloomkin.Engine.Scenes;
-using Gloomkin.Game.Sandbox;
 
 namespace Gloomkin.Game.Scenes;
 
-/// <summary>The game's scenes, registered by the desktop program (and by tests) with their build indices.</summary>
+/// <summary>The game's five scenes, registered by the desktop program (and by tests) with their build indices.
+/// The developer's scenes are registered apart, by <c>Sandbox.SandboxScenes</c>.</summary>
 public static class GameScenes
 {
     /// <summary>The scene the program starts in when no other is asked for: the loading screen.</summary>
@@ -16,8 +16,5 @@ public static class GameScenes
         registry.Register(SceneNames.Gloomkin, GloomkinScene.Build, SceneNames.GloomkinIndex);
         registry.Register(SceneNames.Car, CarScene.Build, SceneNames.CarIndex);
         registry.Register(SceneNames.Garden, GardenScene.Build, SceneNames.GardenIndex);
-        registry.Register(SandboxScene.Name, SandboxScene.Build, SceneNames.SandboxIndex);
-        registry.Register(UiTestScene.Name, UiTestScene.Build, SceneNames.UiTestIndex);
-        registry.Register(SandboxScene.NightName, SandboxScene.BuildNight);
     }
 }

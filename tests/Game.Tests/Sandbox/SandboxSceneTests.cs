@@ -25,6 +25,7 @@ public sealed class SandboxSceneTests
         RenderSystem.Of(host.Runtime);
         PhysicsSetup.AddTo(host.Runtime);
         GameScenes.Register(host.Runtime.Scenes);
+        SandboxScenes.Register(host.Runtime.Scenes);
         var scene = host.Runtime.BuildScene(name);
         return (host, scene);
     }
@@ -260,9 +261,10 @@ public sealed class SandboxSceneTests
     {
         var registry = new SceneRegistry();
         GameScenes.Register(registry);
+        SandboxScenes.Register(registry);
 
         Assert.True(registry.TryGet(SandboxScene.Name, out var day));
-        Assert.Equal(SceneNames.SandboxIndex, day.BuildIndex);
+        Assert.Equal(SandboxScenes.SandboxIndex, day.BuildIndex);
         Assert.True(registry.TryGet(SandboxScene.NightName, out var night));
         Assert.True(night.BuildIndex > SceneNames.GardenIndex);
     }

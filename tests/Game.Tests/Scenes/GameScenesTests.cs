@@ -23,6 +23,7 @@ public sealed class GameScenesTests
         var host = Host();
         Assert.True(host.Runtime.Scenes.TryGet(name, out var definition));
         Assert.Equal(index, definition.BuildIndex);
+        Assert.Equal(5, host.Runtime.Scenes.Count); // the developer's scenes are registered apart
     }
 
     [Fact]
