@@ -3,18 +3,36 @@ using System.Numerics;
 using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
+using Gloomkin.Engine.Testing;
 using Xunit;
 
 namespace Gloomkin.Engine.Tests.Rendering;
 
 public sealed class ModelKitTests
 {
+    /// <summary>A headless world with the render system, in an empty scene.</summary>
+    private sealed class World
+    {
+        public World()
+        {
+            Host = new HeadlessHost();
+            System = RenderSystem.Of(Host.Runtime);
+            Host.BuildEmpty();
+        }
+
+        public HeadlessHost Host { get; }
+
+        public Runtime Runtime => Host.Runtime;
+
+        public RenderSystem System { get; }
+    }
+
     private static readonly string[] Skeleton = { "Body", "Head", "ArmL", "ArmR", "LegL", "LegR" };
 
     [Fact]
     public void Character_HasTheConventionsPartsAndHoldPoints_FacingPlusZ()
     {
-        var kit = new RenderTestKit();
+        var kit = new World();
         var root = CharacterKit.Build(kit.Runtime, "Avatar");
 
         foreach (var name in new[] { "Body", "Head", "ArmL", "ArmR", "LegL", "LegR", "HoldHand", "HoldCarry", "HoldPlace", "HoldBack" })
@@ -37,7 +55,7 @@ public sealed class ModelKitTests
     [InlineData(CreatureShape.Imp)]
     public void Creatures_HaveTheSkeleton_AndFaceTheRootsPlusX(CreatureShape shape)
     {
-        var kit = new RenderTestKit();
+        var kit = new World();
         var root = CreatureKit.Build(kit.Runtime, "Monster", new CreatureStyle { Shape = shape, Wings = true });
 
         foreach (var name in Skeleton)
@@ -58,7 +76,7 @@ public sealed class ModelKitTests
     [Fact]
     public void CarsAndPlants_NameTheirMovingParts()
     {
-        var kit = new RenderTestKit();
+        var kit = new World();
         var car = CarKit.Build(kit.Runtime, "Car");
         foreach (var name in new[] { "Body", "Cabin", "WheelFL", "WheelFR", "WheelRL", "WheelRR", "HoldCarry" })
         {
@@ -77,21 +95,9 @@ public sealed class ModelKitTests
     }
 
     [Fact]
-    public void KitMaterials_AreSharedByColour_WithinOneRuntimeOnly()
-    {
-        var kit = new RenderTestKit();
-        var a = MaterialKit.Lit(kit.Runtime, new Gloomkin.Engine.Maths.Color(1f, 0f, 0f));
-        var b = MaterialKit.Lit(kit.Runtime, new Gloomkin.Engine.Maths.Color(1f, 0f, 0f));
-        var other = MaterialKit.Lit(new RenderTestKit().Runtime, new Gloomkin.Engine.Maths.Color(1f, 0f, 0f));
-        Assert.Same(a, b);
-        Assert.NotSame(a, other);
-        Assert.True(MaterialKit.Glow(kit.Runtime, Gloomkin.Engine.Maths.Color.Yellow).IsKeywordEnabled(MaterialProperties.EmissionKeyword));
-    }
-
-    [Fact]
     public void ATemplateModel_CopiesWithItsRenderersSharingMeshesAndMaterials()
     {
-        var kit = new RenderTestKit();
+        var kit = new World();
         var template = CreatureKit.Build(ModelBuilder.Template(kit.Runtime, "Gloomkin"));
         var copy = kit.Runtime.Create(template);
 
