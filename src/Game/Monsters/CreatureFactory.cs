@@ -7,7 +7,7 @@ using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Rendering;
-using Gloomkin.Game.Animation;
+using Gloomkin.Game.Models;
 
 namespace Gloomkin.Game.Monsters;
 

@@ -5,7 +5,7 @@ using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
-using Gloomkin.Game.Animation;
+using Gloomkin.Game.Models;
 using Gloomkin.Game.Sandbox;
 
 namespace Gloomkin.Game.Sandbox;

@@ -5,6 +5,7 @@ using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.Models;
 
 namespace Gloomkin.Game.Scenes;
 

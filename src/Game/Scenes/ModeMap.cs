@@ -9,6 +9,7 @@ using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
 using Gloomkin.Game.Audio;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Models;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Prompts;
 

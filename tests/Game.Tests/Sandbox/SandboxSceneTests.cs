@@ -9,7 +9,7 @@ using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
 using Gloomkin.Engine.Testing;
-using Gloomkin.Game.Animation;
+using Gloomkin.Game.Models;
 using Gloomkin.Game.Sandbox;
 using Gloomkin.Game.Scenes;
 using Xunit;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Gloomkin.Engine.Animation;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Testing;
-using Gloomkin.Game.Animation;
+using Gloomkin.Game.Models;
 using Xunit;
 
-namespace Gloomkin.Game.Tests.Animation;
+namespace Gloomkin.Game.Tests.Models;
 
 public sealed class CharacterMachinesTests
 {

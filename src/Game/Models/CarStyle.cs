@@ -1,6 +1,6 @@
 using Gloomkin.Engine.Maths;
 
-namespace Gloomkin.Engine.Models;
+namespace Gloomkin.Game.Models;
 
 /// <summary>The look of a car built by <see cref="CarKit"/>.</summary>
 public sealed class CarStyle

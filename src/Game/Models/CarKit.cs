@@ -1,8 +1,10 @@
 using System.Numerics;
+using Gloomkin.Engine;
 using Gloomkin.Engine.Maths;
+using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 
-namespace Gloomkin.Engine.Models;
+namespace Gloomkin.Game.Models;
 
 /// <summary>
 /// Builds a toy car whose visual front is the root's local +X, like the other road walkers (built with

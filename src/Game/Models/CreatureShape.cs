@@ -1,4 +1,4 @@
-namespace Gloomkin.Engine.Models;
+namespace Gloomkin.Game.Models;
 
 /// <summary>Body plans of <see cref="CreatureKit"/> monsters.</summary>
 public enum CreatureShape

@@ -1,11 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Gloomkin.Engine;
 using Gloomkin.Engine.Maths;
+using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
 
-namespace Gloomkin.Engine.Models;
+namespace Gloomkin.Game.Models;
 
 /// <summary>
 /// Builds monsters that walk the road: their visual front is the root's local +X (the game turns them −90°

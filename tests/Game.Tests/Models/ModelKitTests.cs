@@ -1,12 +1,14 @@
 using System;
 using System.Numerics;
+using Gloomkin.Engine;
 using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Testing;
+using Gloomkin.Game.Models;
 using Xunit;
 
-namespace Gloomkin.Engine.Tests.Rendering;
+namespace Gloomkin.Game.Tests.Models;
 
 public sealed class ModelKitTests
 {

@@ -1,6 +1,6 @@
 using Gloomkin.Engine.Maths;
 
-namespace Gloomkin.Engine.Models;
+namespace Gloomkin.Game.Models;
 
 /// <summary>The look of a monster built by <see cref="CreatureKit"/>.</summary>
 public sealed class CreatureStyle

@@ -1,7 +1,7 @@
 using Gloomkin.Engine.Animation;
 using Gloomkin.Engine.Templates;
 
-namespace Gloomkin.Game.Animation;
+namespace Gloomkin.Game.Models;
 
 /// <summary>
 /// The game's animation machines, built from the ready-made character clips. Each call builds a fresh

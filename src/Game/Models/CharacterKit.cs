@@ -1,8 +1,10 @@
 using System.Numerics;
+using Gloomkin.Engine;
 using Gloomkin.Engine.Maths;
+using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 
-namespace Gloomkin.Engine.Models;
+namespace Gloomkin.Game.Models;
 
 /// <summary>
 /// Builds a chunky toy-like person facing local +Z, feet at the root. Moving parts follow the character

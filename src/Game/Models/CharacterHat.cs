@@ -1,4 +1,4 @@
-namespace Gloomkin.Engine.Models;
+namespace Gloomkin.Game.Models;
 
 /// <summary>Headwear of a <see cref="CharacterKit"/> person.</summary>
 public enum CharacterHat

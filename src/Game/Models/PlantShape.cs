@@ -1,4 +1,4 @@
-namespace Gloomkin.Engine.Models;
+namespace Gloomkin.Game.Models;
 
 /// <summary>Plant forms of <see cref="PlantKit"/>.</summary>
 public enum PlantShape

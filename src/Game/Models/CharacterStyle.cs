@@ -1,6 +1,6 @@
 using Gloomkin.Engine.Maths;
 
-namespace Gloomkin.Engine.Models;
+namespace Gloomkin.Game.Models;
 
 /// <summary>The look of a person model built by <see cref="CharacterKit"/>.</summary>
 public sealed class CharacterStyle

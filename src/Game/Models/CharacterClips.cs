@@ -1,7 +1,8 @@
+using Gloomkin.Engine.Animation;
 using static Gloomkin.Engine.Animation.CharacterParts;
 using static Gloomkin.Engine.Animation.ClipChannel;
 
-namespace Gloomkin.Engine.Animation;
+namespace Gloomkin.Game.Models;
 
 /// <summary>
 /// Ready-made motions for models built on the character parts: idle breathing, walk and run cycles, a

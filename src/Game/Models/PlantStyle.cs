@@ -1,6 +1,6 @@
 using Gloomkin.Engine.Maths;
 
-namespace Gloomkin.Engine.Models;
+namespace Gloomkin.Game.Models;
 
 /// <summary>The look of a plant built by <see cref="PlantKit"/>.</summary>
 public sealed class PlantStyle

@@ -1,9 +1,11 @@
 using System;
 using System.Numerics;
+using Gloomkin.Engine;
 using Gloomkin.Engine.Maths;
+using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 
-namespace Gloomkin.Engine.Models;
+namespace Gloomkin.Game.Models;
 
 /// <summary>
 /// Builds a plant whose visual front is the root's local +X (built with <see cref="ModelBuilder.FrontAlongX"/>). Moving parts follow
