@@ -124,7 +124,7 @@ public sealed class BaseBench : IBenchmark
     {
         var entry = new MonsterData { name = "Bench", monsterName = "Bench", price = 20, passiveIncomePerSecond = 7 };
         var obj = host.Object("Bench Monster");
-        obj.Layer = LayerTable.Monster;
+        obj.Layer = GameLayers.Monster;
         obj.Pose.Position = at;
         var collider = obj.AddComponent<BoxCollider>();
         collider.Size = Vector3.One;

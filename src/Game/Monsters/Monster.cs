@@ -217,12 +217,12 @@ public sealed partial class Monster : Component, IFrameUpdate, ITriggerEnter
     public void OnTriggerEnter(Collider other)
     {
         var obj = other.Object;
-        if (obj.CompareTag(Tags.BaseTrigger) && isGoingToBase)
+        if (obj.CompareTag(GameTags.BaseTrigger) && isGoingToBase)
         {
             BaseManager.Instance?.OnMonsterReachedBaseTrigger(this, true, -1);
         }
 
-        if (obj.CompareTag(Tags.Respawn))
+        if (obj.CompareTag(GameTags.Respawn))
         {
             Runtime.Destroy(Object);
         }

@@ -426,7 +426,7 @@ public sealed partial class PlayerController : Component, IFrameUpdate, IStepUpd
     public void OnTriggerEnter(Collider other)
     {
         var obj = other.Object;
-        if (!Ignores(obj) && !RespawnFrom(obj) && obj.CompareTag(Tags.BaseTrigger) && isStealing)
+        if (!Ignores(obj) && !RespawnFrom(obj) && obj.CompareTag(GameTags.BaseTrigger) && isStealing)
         {
             StealFinish();
         }
@@ -437,7 +437,7 @@ public sealed partial class PlayerController : Component, IFrameUpdate, IStepUpd
     /// <summary>Sends the avatar back when <paramref name="obj"/> is deadly; true when it was.</summary>
     private bool RespawnFrom(SceneObject obj)
     {
-        if (!obj.CompareTag(Tags.Respawn))
+        if (!obj.CompareTag(GameTags.Respawn))
         {
             return false;
         }

@@ -8,6 +8,7 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.Core;
 using Gloomkin.Game.Models;
 using Gloomkin.Game.Sandbox;
 
@@ -57,7 +58,7 @@ internal static class SandboxPlayground
         SandboxGrounds.Label(scene, "Crates Label", "Crates", new Vector3(-6.8f, 2.8f, 3f), new Color(1f, 0.9f, 0.6f));
 
         var baker = scene.Object("Walkable Surface");
-        baker.AddComponent<WalkSurface>();
+        baker.AddComponent<WalkSurface>().ExcludedLayers = 1 << GameLayers.Barrier;
         baker.AddComponent<SurfaceBaker>();
 
         Walker(scene, mood);
@@ -88,7 +89,7 @@ internal static class SandboxPlayground
             HatColor = new Color(0.95f, 0.3f, 0.2f),
             GlowingEyes = mood.IsNight ? new Color(0.5f, 1f, 0.8f) : null,
         });
-        walker.Layer = LayerTable.Bot;
+        walker.Layer = GameLayers.Bot;
         walker.Pose.LocalPosition = WalkFrom;
         var body = walker.AddComponent<Body>();
         body.IsKinematic = true;

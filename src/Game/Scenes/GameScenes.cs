@@ -1,4 +1,5 @@
 using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.Core;
 
 namespace Gloomkin.Game.Scenes;
 
@@ -9,8 +10,10 @@ public static class GameScenes
     /// <summary>The scene the program starts in when no other is asked for: the loading screen.</summary>
     public const string StartScene = SceneNames.Loading;
 
+    /// <summary>Registers the five scenes; first names the game's layers in the engine's layer table.</summary>
     public static void Register(SceneRegistry registry)
     {
+        GameLayers.Define();
         registry.Register(SceneNames.Loading, LoadingScene.Build, SceneNames.LoadingIndex);
         registry.Register(SceneNames.Menu, MenuScene.Build, SceneNames.MenuIndex);
         registry.Register(SceneNames.Gloomkin, GloomkinScene.Build, SceneNames.GloomkinIndex);

@@ -90,7 +90,7 @@ internal sealed class BaseRig
             category = category,
         };
         var obj = Host.Object(name);
-        obj.Layer = LayerTable.Monster;
+        obj.Layer = GameLayers.Monster;
         obj.Pose.Position = at ?? new Vector3(0f, 0f, -20f);
         var collider = obj.AddComponent<BoxCollider>();
         collider.Size = Vector3.One;

@@ -6,6 +6,7 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Testing.Physics;
+using Gloomkin.Game.Core;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Prompts;
 using Xunit;
@@ -221,8 +222,8 @@ public sealed class MonsterTests
     {
         var (rig, monster) = Creature(Entry(), Vector3.Zero, physics: true);
         var home = rig.AddBase(seats: 2);
-        TinyWorld.Trigger(rig.Host, new Vector3(4f, 1f, 0f), new Vector3(1f, 2f, 4f), "Base Trigger").Object.Tag = Tags.BaseTrigger;
-        TinyWorld.Trigger(rig.Host, new Vector3(8f, 1f, 0f), new Vector3(1f, 2f, 4f), "Respawn").Object.Tag = Tags.Respawn;
+        TinyWorld.Trigger(rig.Host, new Vector3(4f, 1f, 0f), new Vector3(1f, 2f, 4f), "Base Trigger").Object.Tag = GameTags.BaseTrigger;
+        TinyWorld.Trigger(rig.Host, new Vector3(8f, 1f, 0f), new Vector3(1f, 2f, 4f), "Respawn").Object.Tag = GameTags.Respawn;
         monster.target = rig.EndPoint;
 
         rig.Host.RunFor(2.5); // walks through the base trigger while still on the road
