@@ -2,7 +2,7 @@ using System.Numerics;
 using Gloomkin.Engine.Loop;
 using Gloomkin.Engine.Objects;
 
-namespace Gloomkin.Game.Scenes;
+namespace Gloomkin.Game.World;
 
 /// <summary>Turns its object steadily about one of its local axes (fair rides, sign wheels, backdrops).</summary>
 public sealed class Turntable : Component, IFrameUpdate

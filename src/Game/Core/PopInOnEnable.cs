@@ -1,7 +1,7 @@
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Ui.Widgets;
 
-namespace Gloomkin.Game.Scenes;
+namespace Gloomkin.Game.Core;
 
 /// <summary>
 /// Lets a popup panel be opened by simply switching its object on (as the hub does with the shop and the
