@@ -8,6 +8,9 @@ namespace Gloomkin.Bench;
 /// <summary>Collects figures and prints them as plain text lines: name, median, allocation and target.</summary>
 public sealed class BenchReport
 {
+    /// <summary>What a drawing group prints, in place of its drawing figures, when no window can be opened.</summary>
+    public const string NoDisplay = "no display: drawing figures skipped";
+
     private readonly List<string> failures = new();
 
     public IReadOnlyList<string> Failures => failures;
@@ -17,6 +20,12 @@ public sealed class BenchReport
     /// in microseconds with bytes allocated per call, and checks the median against a target (0 = none).
     /// </summary>
     public double Measure(string name, Action body, int samples = 200, int warmup = 50, double targetMicros = 0,
+        bool expectNoAllocation = false) =>
+        Print(Time(name, body, samples, warmup, targetMicros, expectNoAllocation));
+
+    /// <summary>Times <paramref name="body"/> as <see cref="Measure"/> does but prints nothing, so a figure
+    /// measured more than once can print only the run it keeps (<see cref="Print"/>).</summary>
+    public static Figure Time(string name, Action body, int samples = 200, int warmup = 50, double targetMicros = 0,
         bool expectNoAllocation = false)
     {
         for (int i = 0; i < warmup; i++)
@@ -37,19 +46,25 @@ public sealed class BenchReport
         }
 
         Array.Sort(times);
-        double median = times[samples / 2];
-        double perCall = (double)allocated / samples;
-        bool ok = (targetMicros <= 0 || median <= targetMicros) && (!expectNoAllocation || allocated == 0);
-        string target = targetMicros > 0 ? $" target <= {Format(targetMicros)} us" : string.Empty;
-        string allocNote = expectNoAllocation ? " (must be 0 B)" : string.Empty;
-        Console.WriteLine($"{name}: median {Format(median)} us, p90 {Format(times[samples * 9 / 10])} us, " +
-                          $"{perCall.ToString("0.#", CultureInfo.InvariantCulture)} B/call{allocNote}{target} {(ok ? "OK" : "MISSED")}");
+        return new Figure(name, times[samples / 2], times[samples * 9 / 10], (double)allocated / samples, targetMicros,
+            expectNoAllocation, allocated == 0);
+    }
+
+    /// <summary>Prints a timed figure with its target, records a miss, and gives its median in microseconds.</summary>
+    public double Print(Figure figure)
+    {
+        bool ok = (figure.TargetMicros <= 0 || figure.Median <= figure.TargetMicros) &&
+                  (!figure.ExpectNoAllocation || figure.AllocatedNothing);
+        string target = figure.TargetMicros > 0 ? $" target <= {Format(figure.TargetMicros)} us" : string.Empty;
+        string allocNote = figure.ExpectNoAllocation ? " (must be 0 B)" : string.Empty;
+        Console.WriteLine($"{figure.Name}: median {Format(figure.Median)} us, p90 {Format(figure.P90)} us, " +
+                          $"{figure.BytesPerCall.ToString("0.#", CultureInfo.InvariantCulture)} B/call{allocNote}{target} {(ok ? "OK" : "MISSED")}");
         if (!ok)
         {
-            failures.Add(name);
+            failures.Add(figure.Name);
         }
 
-        return median;
+        return figure.Median;
     }
 
     /// <summary>Prints a free-form figure line.</summary>
@@ -57,6 +72,11 @@ public sealed class BenchReport
 
     /// <summary>Records a figure that missed its target without timing anything here.</summary>
     public void Missed(string name) => failures.Add(name);
+
+    /// <summary>One timed figure: its median and 90th percentile in microseconds, the bytes allocated per call
+    /// and what it is checked against.</summary>
+    public sealed record Figure(string Name, double Median, double P90, double BytesPerCall, double TargetMicros,
+        bool ExpectNoAllocation, bool AllocatedNothing);
 
     private static string Format(double micros) => micros.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -82,12 +82,13 @@ public sealed class LoopBench : IBenchmark
     private static void ScheduleAndCancel(BenchReport report)
     {
         // Each size twice, interleaved, keeping the better run: a burst of machine noise during one run would
-        // otherwise decide the comparison.
-        double small = OneScheduleAndCancel(report, 10_000);
-        double large = OneScheduleAndCancel(report, 100_000);
-        small = Math.Min(small, OneScheduleAndCancel(report, 10_000));
-        large = Math.Min(large, OneScheduleAndCancel(report, 100_000));
-        double ratio = large / small;
+        // otherwise decide the comparison. Only the kept runs are printed.
+        var small = OneScheduleAndCancel(10_000);
+        var large = OneScheduleAndCancel(100_000);
+        small = Better(small, OneScheduleAndCancel(10_000));
+        large = Better(large, OneScheduleAndCancel(100_000));
+        double smallNanos = PrintPerPair(report, small, 10_000);
+        double ratio = PrintPerPair(report, large, 100_000) / smallNanos;
         double logRatio = Math.Log(100_000) / Math.Log(10_000);
         bool ok = ratio <= 3.0;
         report.Line(string.Format(CultureInfo.InvariantCulture,
@@ -99,10 +100,21 @@ public sealed class LoopBench : IBenchmark
         }
     }
 
+    private static BenchReport.Figure Better(BenchReport.Figure a, BenchReport.Figure b) => b.Median < a.Median ? b : a;
+
+    /// <summary>Prints a kept schedule-and-cancel run and its cost per pair; returns nanoseconds per pair.</summary>
+    private static double PrintPerPair(BenchReport report, BenchReport.Figure figure, int pending)
+    {
+        double nanos = report.Print(figure) * 1000.0 / OpsPerSample;
+        report.Line(string.Format(CultureInfo.InvariantCulture, "loop:   = {0:0.0} ns per schedule+cancel at {1} pending",
+            nanos, pending));
+        return nanos;
+    }
+
     /// <summary>Times <see cref="OpsPerSample"/> schedule-then-cancel pairs with <paramref name="pending"/>
-    /// calls already waiting, plus the frame that drops the cancelled entries; returns nanoseconds per pair.
-    /// The new calls are due at once, so each enters the queue at its front: the longest path.</summary>
-    private static double OneScheduleAndCancel(BenchReport report, int pending)
+    /// calls already waiting, plus the frame that drops the cancelled entries, without printing. The new calls
+    /// are due at once, so each enters the queue at its front: the longest path.</summary>
+    private static BenchReport.Figure OneScheduleAndCancel(int pending)
     {
         var host = new HeadlessHost();
         host.BuildEmpty();
@@ -134,7 +146,7 @@ public sealed class LoopBench : IBenchmark
         // Each scheduled-then-cancelled call leaves an entry for the collector (shown as B/call); collections
         // are held off while timing so their pauses, which depend on the whole heap, do not blur the figure.
         bool noCollections = HoldOffCollections();
-        double micros = report.Measure(
+        var figure = BenchReport.Time(
             $"loop: {OpsPerSample} x (schedule + cancel) with {pending} pending, dropped at the next frame",
             body, samples: 300, warmup: 50);
         if (noCollections && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion)
@@ -142,10 +154,7 @@ public sealed class LoopBench : IBenchmark
             GC.EndNoGCRegion();
         }
 
-        double nanos = micros * 1000.0 / OpsPerSample;
-        report.Line(string.Format(CultureInfo.InvariantCulture, "loop:   = {0:0.0} ns per schedule+cancel at {1} pending",
-            nanos, pending));
-        return nanos;
+        return figure;
     }
 
     /// <summary>Runs <paramref name="body"/> for a second so the measured samples see fully optimised code

@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Gloomkin.Engine.Log;
@@ -7,13 +8,15 @@ using Gloomkin.Engine.Prefs;
 namespace Gloomkin.Bench;
 
 /// <summary>
-/// The preference store: a flush of 500 keys into a temporary folder (temporary file and atomic replace
-/// included), the same flush into memory (the text alone), loading 500 keys, and reads. The warm-ups are
-/// long enough (a few hundred milliseconds) for the JIT to reach its optimised code.
+/// The preference store: the first read of a 500-key file, timed once as the game's start does it (cold code
+/// included), a flush of 500 keys into a temporary folder (temporary file and atomic replace included), the same
+/// flush into memory (the text alone), loading 500 keys, and reads. The warm-ups of the repeated figures are long
+/// enough (a few hundred milliseconds) for the JIT to reach its optimised code.
 /// </summary>
 public sealed class PrefsBench : IBenchmark
 {
     private const int Keys = 500;
+    private const double FirstOpenTargetMillis = 5;
 
     public string Name => "prefs";
 
@@ -25,6 +28,8 @@ public sealed class PrefsBench : IBenchmark
             var log = new DevLog();
             var store = PrefStore.OpenFolder(folder, log);
             Fill(store);
+            store.Flush();
+            FirstOpen(report, folder, log);
             int counter = 0;
             report.Measure($"prefs flush {Keys} keys to file (atomic replace)", () =>
             {
@@ -72,6 +77,22 @@ public sealed class PrefsBench : IBenchmark
             catch (IOException)
             {
             }
+        }
+    }
+
+    /// <summary>The store is read once per run, at start: one timed open of the file, before any other read.</summary>
+    private static void FirstOpen(BenchReport report, string folder, DevLog log)
+    {
+        string name = $"prefs first open of {Keys} keys from file (once, as at start)";
+        long start = Stopwatch.GetTimestamp();
+        var opened = PrefStore.OpenFolder(folder, log);
+        double millis = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        bool ok = millis <= FirstOpenTargetMillis && opened.Count == Keys;
+        report.Line($"{name}: {millis.ToString("0.###", CultureInfo.InvariantCulture)} ms, {opened.Count} keys, " +
+                    $"target <= {FirstOpenTargetMillis.ToString(CultureInfo.InvariantCulture)} ms {(ok ? "OK" : "MISSED")}");
+        if (!ok)
+        {
+            report.Missed(name);
         }
     }
 

@@ -7,7 +7,7 @@ namespace Gloomkin.Bench;
 /// <summary>
 /// Runs the benchmark groups and prints their figures. Build in Release:
 /// <c>dotnet run -c Release --project bench/Gloomkin.Bench [group ...]</c>. With no group names every group runs.
-/// Exits 1 when a figure misses its target.
+/// Exits 1 when a figure misses its target, and 2, running nothing, when a name is not a group's.
 /// </summary>
 public static class Program
 {
@@ -21,6 +21,16 @@ public static class Program
             .ToList();
         if (args.Length > 0)
         {
+            foreach (var name in args)
+            {
+                if (!groups.Any(g => string.Equals(g.Name, name, StringComparison.OrdinalIgnoreCase)))
+                {
+                    Console.Error.WriteLine(
+                        $"Gloomkin.Bench: unknown group '{name}'; the groups are: {string.Join(", ", groups.Select(g => g.Name))}");
+                    return 2;
+                }
+            }
+
             groups = groups.Where(g => args.Contains(g.Name, StringComparer.OrdinalIgnoreCase)).ToList();
         }
 

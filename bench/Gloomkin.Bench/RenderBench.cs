@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using Gloomkin.Engine.Maths;
+using Gloomkin.Engine.Raylib;
 using Gloomkin.Engine.Raylib.Rendering;
 using Gloomkin.Engine.Rendering;
 using Raylib_cs;
@@ -58,11 +59,10 @@ public sealed class RenderBench : IBenchmark
     private static void Drawing(BenchReport report)
     {
         var scene = new RenderBenchScene();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Width, Height, "Gloomkin render bench");
-        if (!RL.IsWindowReady())
+        if (RaylibWindow.TryOpen(Width, Height, "Gloomkin render bench", 0) is not null)
         {
-            report.Line("render: no display, drawing figures skipped (run under xvfb-run -a)");
+            // Under the virtual display, run it with xvfb-run -a.
+            report.Line(BenchReport.NoDisplay);
             return;
         }
 

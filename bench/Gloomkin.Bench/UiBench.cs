@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Gloomkin.Engine;
+using Gloomkin.Engine.Raylib;
 using Gloomkin.Engine.Raylib.Ui;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Ui;
@@ -94,11 +95,10 @@ public sealed class UiBench : IBenchmark
 
     private static void Drawing(BenchReport report, HeadlessHost host)
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Width, Height, "Gloomkin UI bench");
-        if (!RL.IsWindowReady())
+        if (RaylibWindow.TryOpen(Width, Height, "Gloomkin UI bench", 0) is not null)
         {
-            report.Line("ui: no display, drawing figures skipped (run under xvfb-run -a)");
+            // Under the virtual display, run it with xvfb-run -a.
+            report.Line(BenchReport.NoDisplay);
             return;
         }
 

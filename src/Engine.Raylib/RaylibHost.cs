@@ -36,6 +36,9 @@ public sealed class RaylibHost
         passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
 
+    /// <summary>True once the run has ended because it reached its frame limit.</summary>
+    public bool ReachedFrameLimit { get; private set; }
+
     /// <summary>Makes the frame being run the last one, as if the frame limit were reached: it is drawn (and
     /// saved when a screenshot was asked for), then the game quits.</summary>
     public void StopAfterThisFrame() => stopAfterFrame = true;
@@ -43,18 +46,10 @@ public sealed class RaylibHost
     /// <summary>Opens the window. Call before loading textures, fonts or shaders.</summary>
     public void Open()
     {
-        if (DisplayProbe.FindProblem() is { } problem)
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (RaylibWindow.TryOpen(options.Width, options.Height, options.Title, flags) is { } problem)
         {
             throw new InvalidOperationException(problem);
-        }
-
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened (no display?).");
         }
 
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
@@ -85,10 +80,12 @@ public sealed class RaylibHost
             double now = stopwatch.Elapsed.TotalSeconds;
             runtime.RunFrame(now - last);
             last = now;
-            bool lastFrame = stopAfterFrame || (options.Frames > 0 && context.FrameIndex + 1 >= options.Frames);
+            bool atLimit = options.Frames > 0 && context.FrameIndex + 1 >= options.Frames;
+            bool lastFrame = stopAfterFrame || atLimit;
             DrawFrame(lastFrame ? options.ScreenshotPath : null);
             if (lastFrame)
             {
+                ReachedFrameLimit = atLimit && !stopAfterFrame;
                 break;
             }
         }

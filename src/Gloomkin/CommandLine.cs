@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.Sandbox;
 using Gloomkin.Game.Scenes;
 
 namespace Gloomkin;
@@ -22,7 +24,8 @@ internal static class CommandLine
         "Usage: Gloomkin [options]",
         "Options:",
         $"  --scene NAME        start in the scene NAME (default: {GameScenes.StartScene})",
-        "  --frames N          quit after N frames (N >= 1)",
+        $"                      scenes: {string.Join(", ", SceneChoice.Names(Registered()))}",
+        $"  --frames N          quit after N frames (N from 1 to {int.MaxValue})",
         "  --screenshot PATH   save the last frame as a PNG file at PATH (must end in .png)",
         "  --prefs DIR         keep settings and saves in DIR instead of the usual folder",
         "  --seed N            seed the game's random numbers with the integer N",
@@ -31,7 +34,8 @@ internal static class CommandLine
         "  --fullscreen        start in full screen",
         "  --debug-draw        draw the debug views over the scene",
         "  --simulate-phone    behave as a phone: the mouse stands in for touches",
-        "  --autoplay          play the mode scene's first steps by itself (buy, seat, collect, sell), then quit",
+        "  --autoplay          play the mode scene's first steps by itself (buy, seat, collect, sell), then quit;",
+        "                      exit code 3 if it gives up or the frame limit comes first",
         "  --help              print this help and exit");
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -127,7 +131,7 @@ internal static class CommandLine
                     }
                     else
                     {
-                        error = $"--frames needs a whole number of at least 1, not '{value}'";
+                        error = $"--frames needs a whole number from 1 to {int.MaxValue}, not '{value}'";
                     }
 
                     break;
@@ -169,6 +173,15 @@ internal static class CommandLine
         }
 
         return CommandLineResult.Accepted(options);
+    }
+
+    /// <summary>The game's scenes and the developer's, registered once for the usage text.</summary>
+    private static SceneRegistry Registered()
+    {
+        var registry = new SceneRegistry();
+        GameScenes.Register(registry);
+        SandboxScenes.Register(registry);
+        return registry;
     }
 
     private static bool IsKnown(string name) => IsFlag(name) || name is "--scene" or "--frames" or "--screenshot"

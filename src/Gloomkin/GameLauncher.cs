@@ -1,11 +1,11 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using Gloomkin.Engine;
 using Gloomkin.Engine.Device;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Raylib.Debug;
 using Gloomkin.Engine.Log;
+using Gloomkin.Engine.Loop;
 using Gloomkin.Engine.Prefs;
 using Gloomkin.Engine.Raylib;
 using Gloomkin.Engine.Raylib.Audio;
@@ -22,10 +22,11 @@ using Gloomkin.Game.Scenes;
 namespace Gloomkin;
 
 /// <summary>
-/// Starts the game in a window from accepted options: checks the start scene, routes the developer log to
-/// the terminal and to <see cref="LogFileName"/> beside the settings store, opens the store (flushed once
-/// more at quit), opens the window, builds the start scene and runs frames until the player quits, the
-/// window closes or the frame limit is reached.
+/// Starts the game in a window from accepted options: checks the start scene and the settings folder, takes
+/// over the quit signals (<see cref="QuitSignals"/>), routes the developer log to the terminal and to
+/// <see cref="LogFileName"/> beside the settings store, opens the store (flushed once more at quit), opens the
+/// window, builds the start scene and runs frames until the player quits, the window closes, a quit signal
+/// arrives or the frame limit is reached.
 /// </summary>
 internal static class GameLauncher
 {
@@ -42,11 +43,19 @@ internal static class GameLauncher
         if (!runtime.Scenes.TryGet(sceneName, out var startScene))
         {
             // Refused before anything is opened or written, like any other bad option.
-            return Program.Refuse(error, $"unknown scene '{sceneName}'; known scenes: {KnownScenes(runtime)}");
+            return Program.Refuse(error, SceneChoice.Refusal(sceneName, runtime.Scenes));
         }
 
-        log.AddSink(new ConsoleLogSink());
         string folder = PrefStore.ResolveFolder(options.PrefsDir);
+        if (SettingsFolder.FindProblem(folder, FolderSource(options)) is { } folderProblem)
+        {
+            // A file where the folder should be is refused before the log or the store touch it.
+            return Program.Refuse(error, folderProblem);
+        }
+
+        // From here on a quit signal closes the game like its window: the store is flushed on the way out.
+        using var signals = QuitSignals.Install(runtime);
+        log.AddSink(new ConsoleLogSink());
         using var fileSink = new FileLogSink(Path.Combine(folder, LogFileName));
         log.AddSink(fileSink);
         log.Info($"[Program] Starting in scene '{sceneName}'; settings and saves in {folder}");
@@ -101,6 +110,7 @@ internal static class GameLauncher
 
         UiSetup.AddTo(host, runtime, UiSetup.DefaultFontDirectory, runtime.Device, render);
         var started = DateTime.UtcNow;
+        Autopilot? pilot = null;
         try
         {
             if (screenshot is not null)
@@ -112,7 +122,7 @@ internal static class GameLauncher
             runtime.BuildScene(startScene);
             if (options.Autoplay)
             {
-                StartAutopilot(runtime, host);
+                pilot = StartAutopilot(runtime, host);
             }
 
             host.Run();
@@ -123,7 +133,31 @@ internal static class GameLauncher
             return ExitCodes.Failed;
         }
 
-        return screenshot is null || WrittenSince(screenshot, started, log) ? ExitCodes.Ok : ExitCodes.Failed;
+        if (screenshot is not null && !WrittenSince(screenshot, started, log))
+        {
+            return ExitCodes.Failed;
+        }
+
+        return pilot is null || PlayedOut(pilot, host, log) ? ExitCodes.Ok : ExitCodes.AutoplayFailed;
+    }
+
+    /// <summary>
+    /// Whether an autoplay run did what it set out to: it played its path, or stopped where the mode has nothing
+    /// more to play yet, or the player (or a quit signal) closed the game while it played. It failed when it
+    /// gave up on a step, or when the frame limit came before the path was played.
+    /// </summary>
+    private static bool PlayedOut(Autopilot pilot, RaylibHost host, DevLog log)
+    {
+        switch (pilot.Outcome)
+        {
+            case AutopilotOutcome.GaveUp:
+                return false;
+            case AutopilotOutcome.Playing when host.ReachedFrameLimit:
+                log.Warning(Autopilot.Prefix + "gave up: the run reached its frame limit before the path was played");
+                return false;
+            default:
+                return true;
+        }
     }
 
     /// <summary>A screenshot that was asked for but not written (the window closed early, or the write
@@ -142,26 +176,30 @@ internal static class GameLauncher
 
     /// <summary>Adds the autopilot to a mode scene (one with the avatar and the player's base); it ends the
     /// run after its last step, with the screenshot of that frame. Other scenes run as usual, with a warning.</summary>
-    private static void StartAutopilot(Runtime runtime, RaylibHost host)
+    private static Autopilot? StartAutopilot(Runtime runtime, RaylibHost host)
     {
         if (runtime.FindFirst<PlayerController>() is null || runtime.FindFirst<BaseManager>() is null)
         {
             runtime.Log.Warning("[Autopilot] this scene has no avatar and base to play; --autoplay is ignored");
-            return;
+            return null;
         }
 
         var pilot = runtime.CreateObject("Autopilot").AddComponent<Autopilot>();
         pilot.finished.AddCode(host.StopAfterThisFrame);
+        return pilot;
     }
 
-    private static string KnownScenes(Runtime runtime)
+    /// <summary>What named the settings folder, for a refusal: the option, the variable, or null for the
+    /// per-user default.</summary>
+    private static string? FolderSource(LaunchOptions options)
     {
-        var names = new List<string>();
-        foreach (var definition in runtime.Scenes.All)
+        if (!string.IsNullOrWhiteSpace(options.PrefsDir))
         {
-            names.Add(definition.Name);
+            return "--prefs";
         }
 
-        return string.Join(", ", names);
+        return string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(PrefStore.FolderVariable))
+            ? null
+            : PrefStore.FolderVariable;
     }
 }

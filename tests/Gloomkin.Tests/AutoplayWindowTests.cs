@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Xunit;
@@ -69,5 +70,67 @@ public sealed class AutoplayWindowTests
         long paid = long.Parse(sale.Groups[1].Value, CultureInfo.InvariantCulture);
         long price = long.Parse(sale.Groups[2].Value, CultureInfo.InvariantCulture);
         Assert.True(price > 0 && paid == price / 2, $"sold for ${paid}, catalogue price ${price}");
+    }
+
+    /// <summary>
+    /// In Garden a monster bought on the road becomes an inventory item, and the inventory is not in the game
+    /// yet: the autopilot chooses the avatar, then ends at once with one line saying why it stops there. It did
+    /// everything the mode offers, so the run is not a failure and exits with 0.
+    /// </summary>
+    [SkippableFact]
+    public void InGardenTheAutopilotStopsBeforeBuyingAndSaysWhy()
+    {
+        WindowTests.RequireDisplay(display);
+        using var temp = new TempFolder();
+        string shot = temp.Combine("garden.png");
+
+        var run = ProgramRun.Start(
+            new[]
+            {
+                "--scene", "Garden", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
+                "--screenshot", shot, "--prefs", temp.Combine("prefs"),
+            },
+            WindowTests.Environment(display),
+            RunLimit);
+
+        WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
+        var lines = AutopilotLines(run);
+        Assert.Equal(new[] { "[info] [Autopilot] chose an avatar", "[info] " + GardenStop }, lines);
+    }
+
+    /// <summary>A run whose autopilot does not play its path to the end fails with its own exit code, 3: here the
+    /// frame limit comes long before the path is played.</summary>
+    [SkippableFact]
+    public void ARunEndedBeforeThePathIsPlayedExitsWithThree()
+    {
+        WindowTests.RequireDisplay(display);
+        using var temp = new TempFolder();
+
+        var run = ProgramRun.Start(
+            new[] { "--scene", "Gloomkin", "--autoplay", "--frames", "30", "--prefs", temp.Combine("prefs") },
+            WindowTests.Environment(display),
+            RunLimit);
+
+        Assert.True(run.ExitCode == 3, run.Transcript);
+        Assert.Contains("[warn] [Autopilot] gave up: the run reached its frame limit before the path was played",
+            AutopilotLines(run));
+        Assert.True(run.ErrorLines().Count == 0, run.Transcript);
+    }
+
+    private const string GardenStop =
+        "[Autopilot] stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later";
+
+    private static List<string> AutopilotLines(ProgramRun run)
+    {
+        var lines = new List<string>();
+        foreach (var line in run.Errors.Split('\n'))
+        {
+            if (line.Contains("[Autopilot]", StringComparison.Ordinal))
+            {
+                lines.Add(line);
+            }
+        }
+
+        return lines;
     }
 }

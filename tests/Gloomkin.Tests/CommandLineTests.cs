@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.Sandbox;
+using Gloomkin.Game.Scenes;
 using Xunit;
 
 namespace Gloomkin.Tests;
@@ -14,6 +17,7 @@ public sealed class CommandLineTests
     [InlineData("--scene=Sandbox", "scene=Sandbox")]
     [InlineData("--frames|30", "frames=30")]
     [InlineData("--frames=1", "frames=1")]
+    [InlineData("--frames=2147483647", "frames=2147483647")]
     [InlineData("--screenshot|out dir/shot.PNG", "screenshot=out dir/shot.PNG")]
     [InlineData("--prefs|my saves", "prefs=my saves")]
     [InlineData("--prefs=a=b", "prefs=a=b")]
@@ -58,12 +62,13 @@ public sealed class CommandLineTests
     [InlineData("--scene|--frames|3", "--scene needs a value")]
     [InlineData("--scene=", "--scene needs a value")]
     [InlineData("--prefs| ", "--prefs needs a value")]
-    [InlineData("--frames|0", "--frames needs a whole number of at least 1, not '0'")]
+    [InlineData("--frames|0", "--frames needs a whole number from 1 to 2147483647, not '0'")]
     [InlineData("--frames|-1", "--frames needs a whole number")]
     [InlineData("--frames|+3", "--frames needs a whole number")]
     [InlineData("--frames|1.5", "--frames needs a whole number")]
     [InlineData("--frames|abc", "--frames needs a whole number")]
-    [InlineData("--frames|99999999999", "--frames needs a whole number")]
+    [InlineData("--frames|99999999999", "--frames needs a whole number from 1 to 2147483647, not '99999999999'")]
+    [InlineData("--frames|2147483648", "--frames needs a whole number from 1 to 2147483647, not '2147483648'")]
     [InlineData("--frames| 5", "--frames needs a whole number")]
     [InlineData("--width|63", "--width needs a whole number from 64 to 16384, not '63'")]
     [InlineData("--height|16385", "--height needs a whole number from 64 to 16384")]
@@ -100,6 +105,23 @@ public sealed class CommandLineTests
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
         }
+    }
+
+    /// <summary>The help names every scene --scene accepts, so nobody has to guess one.</summary>
+    [Fact]
+    public void UsageNamesEveryScene()
+    {
+        var registry = new SceneRegistry();
+        GameScenes.Register(registry);
+        SandboxScenes.Register(registry);
+        var names = new List<string>();
+        foreach (var scene in registry.All)
+        {
+            names.Add(scene.Name);
+        }
+
+        Assert.Contains("SandboxNight", names);
+        Assert.Contains("scenes: " + string.Join(", ", names), CommandLine.Usage, StringComparison.Ordinal);
     }
 
     private static string[] Split(string commandLine) =>

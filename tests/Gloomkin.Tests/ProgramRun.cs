@@ -53,36 +53,47 @@ internal sealed class ProgramRun
     /// <summary>
     /// Starts the program with <paramref name="args"/>. <paramref name="environment"/> sets variables for the
     /// child (a null value removes one). The child is killed if it runs past <paramref name="limit"/> (90 s
-    /// unless given).
+    /// unless given). <paramref name="onErrorLine"/>, when given, is called with the child's process id and each
+    /// line it writes to standard error as the line arrives (for example to send it a signal once it runs).
     /// </summary>
     public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
-        TimeSpan? limit = null)
+        TimeSpan? limit = null, Action<int, string>? onErrorLine = null)
     {
         // A busy virtual X server now and then refuses a new client, and the program fails while opening its
         // window. A failure within the first seconds (other than a refused command line, exit 2) is tried once
         // more; a real fault fails the second run as well.
         var list = new List<string>(args);
         var clock = Stopwatch.StartNew();
-        var run = RunOnce(list, environment, limit);
+        var run = RunOnce(list, environment, limit, onErrorLine);
         if (run.ExitCode is not 0 and not 2 && clock.Elapsed < TimeSpan.FromSeconds(5))
         {
             System.Threading.Thread.Sleep(1000);
-            run = RunOnce(list, environment, limit);
+            run = RunOnce(list, environment, limit, onErrorLine);
         }
 
         return run;
     }
 
+    /// <summary>Starts the benchmark program (bench/Gloomkin.Bench, built in this configuration) once.</summary>
+    public static ProgramRun StartBench(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        TimeSpan? limit = null) => RunOnce(BenchAssembly(), args, environment, limit, null);
+
     private static ProgramRun RunOnce(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment,
-        TimeSpan? limit)
+        TimeSpan? limit, Action<int, string>? onErrorLine)
     {
-        var allowed = limit ?? DefaultLimit;
         string program = Path.Combine(AppContext.BaseDirectory, "Gloomkin.dll");
         if (!File.Exists(program))
         {
             throw new FileNotFoundException("The built program is missing beside the tests.", program);
         }
 
+        return RunOnce(program, args, environment, limit, onErrorLine);
+    }
+
+    private static ProgramRun RunOnce(string program, IEnumerable<string> args,
+        IReadOnlyDictionary<string, string?>? environment, TimeSpan? limit, Action<int, string>? onErrorLine)
+    {
+        var allowed = limit ?? DefaultLimit;
         var start = new ProcessStartInfo(DotnetPath())
         {
             RedirectStandardOutput = true,
@@ -116,8 +127,17 @@ internal sealed class ProgramRun
         var errors = new StringBuilder();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
-        process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
+        int id = 0;
+        process.ErrorDataReceived += (_, e) =>
+        {
+            Append(errors, e.Data);
+            if (e.Data is not null)
+            {
+                onErrorLine?.Invoke(id, e.Data);
+            }
+        };
         process.Start();
+        id = process.Id;
         process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -149,6 +169,25 @@ internal sealed class ProgramRun
         {
             into.Append(line).Append('\n');
         }
+    }
+
+    /// <summary>The benchmark program's assembly in its own output folder, in this test build's configuration.</summary>
+    private static string BenchAssembly()
+    {
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = output.Name;
+        string configuration = output.Parent!.Name;
+        for (var dir = output; dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Gloomkin.slnx")))
+            {
+                string bench = Path.Combine(dir.FullName, "bench", "Gloomkin.Bench", "bin", configuration, framework,
+                    "Gloomkin.Bench.dll");
+                return File.Exists(bench) ? bench : throw new FileNotFoundException("The benchmark program is not built.", bench);
+            }
+        }
+
+        throw new FileNotFoundException("The repository root (Gloomkin.slnx) was not found above " + output.FullName);
     }
 
     /// <summary>The dotnet host running these tests, so the child uses the same runtime.</summary>

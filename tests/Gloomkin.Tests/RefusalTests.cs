@@ -19,7 +19,7 @@ public sealed class RefusalTests
 {
     [Theory]
     [InlineData("--bogus", "Gloomkin: unknown option '--bogus'")]
-    [InlineData("--frames|abc", "Gloomkin: --frames needs a whole number of at least 1, not 'abc'")]
+    [InlineData("--frames|abc", "Gloomkin: --frames needs a whole number from 1 to 2147483647, not 'abc'")]
     [InlineData("--width|10", "Gloomkin: --width needs a whole number from 64 to 16384, not '10'")]
     [InlineData("--scene", "Gloomkin: --scene needs a value")]
     public void RefusesAndWritesNothing(string extra, string reason)
@@ -77,6 +77,60 @@ public sealed class RefusalTests
         Assert.False(Directory.Exists(temp.Path), "The refused program wrote files.");
     }
 
+    /// <summary>A scene name that differs only in case, or by a slip of a letter or two, is named back as the
+    /// likely meaning; the refusal stands, since scene names are exact like option names.</summary>
+    [Theory]
+    [InlineData("menu", "Gloomkin: unknown scene 'menu' (did you mean 'Menu'?); known scenes: ")]
+    [InlineData("SANDBOXNIGHT", "Gloomkin: unknown scene 'SANDBOXNIGHT' (did you mean 'SandboxNight'?); known scenes: ")]
+    [InlineData("Gardn", "Gloomkin: unknown scene 'Gardn' (did you mean 'Garden'?); known scenes: ")]
+    [InlineData("Elsewhere", "Gloomkin: unknown scene 'Elsewhere'; known scenes: ")]
+    public void AnUnknownSceneNamesTheLikelyOne(string scene, string reasonStart)
+    {
+        using var temp = new TempFolder();
+
+        var run = ProgramRun.Start(new[] { "--prefs", temp.Combine("prefs"), "--scene", scene }, Isolated(temp));
+
+        Assert.True(run.ExitCode == 2, run.Transcript);
+        Assert.StartsWith(reasonStart, run.Errors, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(temp.Path), "The refused program wrote files.");
+    }
+
+    /// <summary>
+    /// The settings folder named by --prefs (or by GLOOMKIN_PREFS_DIR) that is a file, or lies inside one, is
+    /// refused at start with a plain reason, and the file is left as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("option", "", "Gloomkin: --prefs names a file, not a folder: ")]
+    [InlineData("option", "inside", "Gloomkin: --prefs names a folder inside a file: ")]
+    [InlineData("environment", "", "Gloomkin: GLOOMKIN_PREFS_DIR names a file, not a folder: ")]
+    public void ASettingsFolderThatIsAFileIsRefused(string how, string below, string reasonStart)
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.Path);
+        string file = temp.Combine("saves.txt");
+        File.WriteAllText(file, "not a folder");
+        string named = below.Length == 0 ? file : Path.Combine(file, below);
+        var environment = Isolated(temp);
+        var args = new List<string> { "--frames", "3" };
+        if (how == "option")
+        {
+            args.AddRange(new[] { "--prefs", named });
+        }
+        else
+        {
+            environment["GLOOMKIN_PREFS_DIR"] = named;
+        }
+
+        var run = ProgramRun.Start(args, environment);
+
+        Assert.True(run.ExitCode == 2, run.Transcript);
+        var lines = run.Errors.Split('\n');
+        Assert.Equal(reasonStart + file, lines[0]);
+        Assert.StartsWith("Usage: Gloomkin", lines[1], StringComparison.Ordinal);
+        Assert.Equal(new[] { file }, Directory.GetFileSystemEntries(temp.Path));
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
     [Fact]
     public void HelpPrintsTheUsageAndWritesNothing()
     {
@@ -87,6 +141,7 @@ public sealed class RefusalTests
         Assert.True(run.ExitCode == 0, run.Transcript);
         Assert.StartsWith("Usage: Gloomkin", run.Output, StringComparison.Ordinal);
         Assert.Contains("--screenshot PATH", run.Output, StringComparison.Ordinal);
+        Assert.Contains("SandboxNight", run.Output, StringComparison.Ordinal);
         Assert.Equal(string.Empty, run.Errors);
         Assert.False(Directory.Exists(temp.Path), "--help wrote files.");
     }

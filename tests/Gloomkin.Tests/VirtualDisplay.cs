@@ -15,16 +15,37 @@ namespace Gloomkin.Tests;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    private readonly string[] serverArgs;
     private Process? server;
 
     public VirtualDisplay(IMessageSink messages)
     {
+        serverArgs = Array.Empty<string>();
         Find();
         if (Problem is not null)
         {
             messages.OnMessage(new DiagnosticMessage($"Window tests have no display: {Problem}"));
         }
     }
+
+    private VirtualDisplay(string[] serverArgs)
+    {
+        this.serverArgs = serverArgs;
+        string? xvfb = OperatingSystem.IsLinux() ? FindOnPath("Xvfb") : null;
+        if (xvfb is null)
+        {
+            Problem = "a display of its own needs Xvfb on Linux";
+            return;
+        }
+
+        server = StartServer(xvfb, serverArgs, out string? display, out string? problem);
+        Display = display;
+        Problem = problem;
+    }
+
+    /// <summary>Starts a private virtual X server of its own with extra server options, for example
+    /// <c>-extension GLX</c> for a display without OpenGL; <see cref="Problem"/> says when it could not.</summary>
+    public static VirtualDisplay StartOwn(params string[] serverArgs) => new(serverArgs);
 
     private void Find()
     {
@@ -36,7 +57,7 @@ public sealed class VirtualDisplay : IDisposable
         string? xvfb = FindOnPath("Xvfb");
         if (xvfb is not null)
         {
-            server = StartServer(xvfb, out string? display, out string? problem);
+            server = StartServer(xvfb, serverArgs, out string? display, out string? problem);
             Display = display;
             Problem = problem;
             return;
@@ -81,7 +102,7 @@ public sealed class VirtualDisplay : IDisposable
         server.Dispose();
     }
 
-    private static Process? StartServer(string xvfb, out string? display, out string? problem)
+    private static Process? StartServer(string xvfb, string[] extra, out string? display, out string? problem)
     {
         display = null;
         // -displayfd makes the server pick a free display number and print it once it accepts clients.
@@ -92,6 +113,11 @@ public sealed class VirtualDisplay : IDisposable
             UseShellExecute = false,
         };
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var arg in extra)
         {
             start.ArgumentList.Add(arg);
         }

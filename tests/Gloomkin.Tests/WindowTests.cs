@@ -32,6 +32,14 @@ public sealed class WindowTests
         AssertCleanRunWithPicture(run, shot, 1280, 720);
         string log = File.ReadAllText(Path.Combine(prefs, "gloomkin.log"));
         Assert.Contains("[info] [Program] Starting in scene 'Sandbox'", log, StringComparison.Ordinal);
+
+        // Without a sound card the game's own notice is the one line about sound.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+        {
+            var sound = Array.FindAll(run.Errors.Split('\n'), l => l.Contains("audio", StringComparison.OrdinalIgnoreCase) ||
+                l.Contains("ALSA", StringComparison.Ordinal));
+            Assert.Equal(new[] { "[warn] [Audio] No audio device was found: the game runs without sound." }, sound);
+        }
     }
 
     [SkippableFact]
@@ -65,6 +73,62 @@ public sealed class WindowTests
         Assert.True(run.ExitCode == 1, run.Transcript);
         var errors = run.ErrorLines();
         Assert.True(errors.Count == 1 && errors[0].Contains("no display", StringComparison.Ordinal), run.Transcript);
+    }
+
+    /// <summary>
+    /// A display that answers but cannot give an OpenGL window (its X server lacks the GLX extension, as on
+    /// some remote desktops): the program says so in one line and exits with 1 instead of crashing inside the
+    /// window's creation.
+    /// </summary>
+    [SkippableFact]
+    public void OnADisplayWithoutOpenGlItSaysSoAndExitsWithOne()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "a display without GLX is made with Xvfb on Linux");
+        using var refusing = VirtualDisplay.StartOwn("-extension", "GLX");
+        RequireDisplay(refusing);
+        using var temp = new TempFolder();
+
+        var run = ProgramRun.Start(
+            new[] { "--scene", "UiTest", "--frames", "3", "--prefs", temp.Combine("prefs") },
+            new Dictionary<string, string?> { ["DISPLAY"] = refusing.Display });
+
+        Assert.True(run.ExitCode == 1, run.Transcript);
+        var errors = run.ErrorLines();
+        Assert.True(errors.Count == 1 && errors[0].Contains("OpenGL", StringComparison.Ordinal), run.Transcript);
+    }
+
+    /// <summary>
+    /// SIGTERM (a logout, a shutdown, a kill) closes the game as closing its window would: the quit runs at the
+    /// end of the frame, the store is flushed (the avatar choice written without a flush at start is in the
+    /// file) and the program exits with 0, saying why in the log.
+    /// </summary>
+    [SkippableFact]
+    public void ATerminateSignalQuitsLikeClosingTheWindowAndFlushesTheStore()
+    {
+        RequireDisplay();
+        Skip.If(OperatingSystem.IsWindows(), "POSIX signals are sent with kill() here");
+        using var temp = new TempFolder();
+        string prefs = temp.Combine("prefs");
+
+        var run = ProgramRun.Start(
+            new[] { "--scene", "Gloomkin", "--prefs", prefs },
+            Environment(),
+            TimeSpan.FromSeconds(60),
+            (pid, line) =>
+            {
+                if (pid > 0 && line.StartsWith("[info] [Program] Starting", StringComparison.Ordinal))
+                {
+                    // Let it build the scene and run a while first.
+                    System.Threading.Tasks.Task.Delay(3000).ContinueWith(_ => Signals.Kill(pid, Signals.Terminate));
+                }
+            });
+
+        Assert.True(run.ExitCode == 0, run.Transcript);
+        Assert.True(run.ErrorLines().Count == 0, run.Transcript);
+        string log = File.ReadAllText(Path.Combine(prefs, "gloomkin.log"));
+        Assert.Contains("[info] [Runtime] SIGTERM received: quitting at the end of this frame", log, StringComparison.Ordinal);
+        string saved = File.ReadAllText(Path.Combine(prefs, "prefs.json"));
+        Assert.Contains("\"selectYourAvatar\":{\"int\":1}", saved, StringComparison.Ordinal);
     }
 
     /// <summary>
@@ -113,6 +177,8 @@ public sealed class WindowTests
     {
         Assert.True(run.ExitCode == 0, run.Transcript);
         Assert.True(run.ErrorLines().Count == 0, run.Transcript);
+        // The sound library's own probing stays off the terminal.
+        Assert.True(!run.Errors.Contains("ALSA lib", StringComparison.Ordinal), run.Transcript);
         var image = PngImage.Load(shot);
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.False(image.IsOneColour(), "The screenshot is one colour: nothing was drawn.");

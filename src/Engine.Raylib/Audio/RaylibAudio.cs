@@ -54,9 +54,13 @@ public sealed class RaylibAudio : IAudioBackend
         try
         {
             // The library's own warning would repeat the line below; the window host logs warnings again after.
+            // The sound library's probing lines are dropped too: the line below is the one notice.
             RL.SetTraceLogLevel(TraceLogLevel.Error);
-            RL.InitAudioDevice();
-            bool ready = RL.IsAudioDeviceReady();
+            bool ready = AlsaErrors.Quietly(static () =>
+            {
+                RL.InitAudioDevice();
+                return RL.IsAudioDeviceReady();
+            });
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             if (ready)
             {

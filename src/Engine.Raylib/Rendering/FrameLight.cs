@@ -56,7 +56,7 @@ internal sealed class FrameLight
         f.FogColor = Rgb(look.FogColor);
         f.FogParams = new Vector3(look.FogDensity, look.FogStart, look.FogEnd);
         f.PointCount = 0;
-        foreach (var light in system.PointLightList.AsSpan())
+        foreach (var light in system.PointLightSpan)
         {
             if (!RenderSystem.Sees(setup.Camera, light.Object) || light.Intensity <= 0f || light.Range <= 0f)
             {

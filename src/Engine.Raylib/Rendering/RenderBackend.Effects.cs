@@ -26,14 +26,14 @@ public sealed unsafe partial class RenderBackend
     /// <summary>Every visible line strip as a camera-facing ribbon, one draw per line.</summary>
     private void DrawLines(in CameraSetup setup)
     {
-        if (system.LineList.Count == 0)
+        if (system.LineSpan.IsEmpty)
         {
             return;
         }
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var line in system.LineList.AsSpan())
+        foreach (var line in system.LineSpan)
         {
             var material = line.Material;
             int n = line.PositionCount;
@@ -114,7 +114,7 @@ public sealed unsafe partial class RenderBackend
     /// <summary>Every emitter's particles as billboards facing the camera, one draw per emitter.</summary>
     private void DrawParticles(in CameraSetup setup)
     {
-        if (system.EmitterList.Count == 0)
+        if (system.EmitterSpan.IsEmpty)
         {
             return;
         }
@@ -123,7 +123,7 @@ public sealed unsafe partial class RenderBackend
         Rlgl.DisableBackfaceCulling();
         batch.Set(batchTexST, new Vector4(1f, 1f, 0f, 0f));
         batch.Set(batchBaseColor, Vector4.One);
-        foreach (var emitter in system.EmitterList.AsSpan())
+        foreach (var emitter in system.EmitterSpan)
         {
             if (emitter.ParticleCount == 0 || !RenderSystem.Sees(setup.Camera, emitter.Object))
             {

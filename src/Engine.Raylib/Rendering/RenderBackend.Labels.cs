@@ -22,7 +22,7 @@ public sealed unsafe partial class RenderBackend
     private void DrawLabels(in CameraSetup setup, int laterCameras)
     {
         int count = 0;
-        foreach (var label in system.LabelList.AsSpan())
+        foreach (var label in system.LabelSpan)
         {
             if (label.Text.Length == 0 || !RenderSystem.Sees(setup.Camera, label.Object) || SeenLater(label, laterCameras))
             {
@@ -119,7 +119,7 @@ public sealed unsafe partial class RenderBackend
     /// <summary>Now and then drops the layouts of labels that were destroyed.</summary>
     private void SweepLayouts()
     {
-        if (++labelSweep % 600 != 0 || layouts.Count <= system.LabelList.Count)
+        if (++labelSweep % 600 != 0 || layouts.Count <= system.LabelSpan.Length)
         {
             return;
         }

@@ -70,7 +70,7 @@ public sealed unsafe partial class RenderBackend
         int transparent = 0;
         int opaque = 0;
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        foreach (var view in system.ViewList.AsSpan())
+        foreach (var view in system.ViewSpan)
         {
             if (!view.IsDrawnBy(camera, frustum, out _, out var centre))
             {

@@ -119,7 +119,7 @@ public sealed unsafe partial class RenderBackend : IDisposable
         DrawCalls = 0;
         system.SetScreenSize(width, height);
         float delta = runtime.Clock.Delta;
-        foreach (var emitter in system.EmitterList.AsSpan())
+        foreach (var emitter in system.EmitterSpan)
         {
             emitter.Simulate(delta, runtime.VisualRandom);
         }

@@ -60,17 +60,18 @@ public sealed class UiDrawPass : IDrawPass
         var canvases = system.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
-            var list = canvases[c].DrawList;
-            for (int i = 0; i < list.Count; i++)
+            var canvas = canvases[c];
+            int count = canvas.DrawItemCount;
+            for (int i = 0; i < count; i++)
             {
-                var rect = list[i];
-                if (!rect.Visible || rect.Graphic is not { } graphic || !rect.IsActiveAndEnabled)
+                var item = canvas.GetDrawItem(i);
+                if (!item.IsDrawn)
                 {
                     continue;
                 }
 
-                SetClip(rect.HasClip, rect.Clip);
-                DrawElement(rect, graphic, system);
+                SetClip(item.IsClipped, item.Clip);
+                DrawElement(item, item.Graphic!, system);
                 DrawnElements++;
             }
         }
@@ -84,13 +85,14 @@ public sealed class UiDrawPass : IDrawPass
         textures.Unload();
     }
 
-    private void DrawElement(UiRect rect, UiGraphic graphic, UiSystem system)
+    private void DrawElement(in UiDrawItem item, UiGraphic graphic, UiSystem system)
     {
         // Pixel box of the element in raylib's top-left space, relative to the current origin.
-        var world = rect.World;
-        var min = rect.LocalMin;
-        var size = rect.ComputedSize;
-        bool turned = !rect.AxisAligned;
+        var world = item.ToScreen;
+        var local = item.LocalRect;
+        var min = local.Min;
+        var size = new Vector2(local.Width, local.Height);
+        bool turned = !item.IsUpright;
         float sx = new Vector2(world.M11, world.M12).Length();
         float sy = new Vector2(world.M21, world.M22).Length();
         Rectangle box;
@@ -106,12 +108,12 @@ public sealed class UiDrawPass : IDrawPass
         }
         else
         {
-            var b = rect.Bounds;
+            var b = item.ScreenRect;
             box = new Rectangle(b.X, screenHeight - b.YMax, b.Width, b.Height);
         }
 
         var tint = ToRaylib(graphic.DrawColor);
-        var outline = rect.Outline;
+        var outline = item.Outline;
         switch (graphic)
         {
             case UiImage image:

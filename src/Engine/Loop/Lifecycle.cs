@@ -66,6 +66,8 @@ internal sealed class Lifecycle
     /// <summary>Runs the creation step if it has not run. The object must be active in the scene.</summary>
     public void RunCreate(Component c)
     {
+        // The creation step runs once: every component of an object switched on again, or of one switched
+        // off and on inside its own creation step, comes through here and has nothing left to create.
         if (c.Stage != ComponentStage.Attached)
         {
             return;
@@ -77,11 +79,18 @@ internal sealed class Lifecycle
         {
             c.Stage = ComponentStage.Created;
         }
+        else
+        {
+            ReportRemovedInside(c, "creation");
+        }
     }
 
     /// <summary>Runs the enable step when the component should be enabled and is not yet, and queues its start.</summary>
     public void RunEnable(Component c)
     {
+        // Nothing to enable when it already is, is switched off or its object is not in the scene; an object
+        // destroyed this frame (one destroyed in its own creation step, say) is never enabled again; one not
+        // created yet is enabled by the pass that creates it; one being destroyed or gone stays off.
         var obj = c.Object;
         if (c.EnableCalled || !c.Enabled || !obj.ActiveInHierarchy || obj.IsMarked ||
             c.Stage is ComponentStage.Attached or ComponentStage.Creating or ComponentStage.Destroying or ComponentStage.Destroyed)
@@ -108,7 +117,8 @@ internal sealed class Lifecycle
         Step(c, "disable", DisableStep);
     }
 
-    /// <summary>Destroy step, then the component is gone: routines end, delayed calls drop, loop lists skip it.</summary>
+    /// <summary>Destroy step, then the component is gone: routines end, delayed calls drop, the hook handlers
+    /// it owns are released, loop lists skip it.</summary>
     public void RunDestroy(Component c)
     {
         if (c.Stage == ComponentStage.Destroyed)
@@ -131,9 +141,26 @@ internal sealed class Lifecycle
         c.Stage = ComponentStage.Destroyed;
         runtime.EndRoutinesAndCalls(c);
         runtime.ReleaseStatics(c);
+        ReleaseHooks(c);
         stepList.MarkForSweep();
         frameList.MarkForSweep();
         lateList.MarkForSweep();
+    }
+
+    private static void ReleaseHooks(Component c)
+    {
+        var hooks = c.Hooks;
+        if (hooks is null)
+        {
+            return;
+        }
+
+        while (hooks.Count > 0)
+        {
+            var handle = hooks[^1];
+            hooks.RemoveAt(hooks.Count - 1);
+            handle.Release();
+        }
     }
 
     public void ComponentAdded(Component c)
@@ -306,6 +333,9 @@ internal sealed class Lifecycle
     {
         while (starts.TryDequeue(out var c))
         {
+            // Dropped without a word, since each is part of a normal life: removed before its start came
+            // round, switched off before it (it queues again when switched on), or on an object destroyed
+            // since it queued, which includes an object destroyed in its own creation step.
             var obj = c.Object;
             if (c.Stage != ComponentStage.Created || !c.Enabled || !c.EnableCalled || !obj.ActiveInHierarchy ||
                 obj.IsMarked || obj.IsDead)
@@ -318,7 +348,8 @@ internal sealed class Lifecycle
             Step(c, "start", StartStep);
             if (c.Stage != ComponentStage.Starting)
             {
-                continue; // removed during its own start
+                ReportRemovedInside(c, "start");
+                continue;
             }
 
             c.Stage = ComponentStage.Started;
@@ -338,6 +369,13 @@ internal sealed class Lifecycle
             }
         }
     }
+
+    /// <summary>A component removed (at once, unlike an object's destroy) while its own creation or start step
+    /// ran: its destroy step ran first, and the rest of that step worked on a destroyed component.</summary>
+    private void ReportRemovedInside(Component c, string step) =>
+        runtime.Log.Error($"[Loop] {c} was removed inside its own {step} step, so its destroy step ran " +
+                          $"before the {step} step ended. Destroy its object with Runtime.Destroy (which waits " +
+                          "for the end of the frame) or switch it off with Enabled = false instead.");
 
     public void RunStepCalls() => stepList.Run(StepCall, this, "step");
 

@@ -122,8 +122,9 @@ public sealed class NavAgent : Component
 
     /// <summary>
     /// Sets the destination and plans at once. The point is projected to the nearest walkable cell; an
-    /// unreachable point gives a path to the nearest reachable cell. A point within 0.25 units of the one
-    /// already planned for keeps the path. Beyond the step's search cap the old path is kept one more step.
+    /// unreachable point gives a path to the nearest reachable cell. A point within
+    /// <see cref="SameDestinationDistance"/> units of the one already planned for keeps the path. Beyond the
+    /// step's search cap the old path is kept one more step.
     /// Returns false (and keeps the old destination) while the agent is off.
     /// </summary>
     public bool SetDestination(Vector3 point)

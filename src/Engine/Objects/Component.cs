@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Gloomkin.Engine.Hooks;
 using Gloomkin.Engine.Loop;
 using Gloomkin.Engine.Routines;
 using Gloomkin.Engine.Time;
@@ -12,7 +13,8 @@ namespace Gloomkin.Engine.Objects;
 /// before destroy; enable and disable always alternate) and destroy (once). Frame, step and late calls and
 /// the application notices are opt-in through <see cref="IFrameUpdate"/>, <see cref="IStepUpdate"/>,
 /// <see cref="ILateUpdate"/> and <see cref="IApplicationNotices"/>.
-/// A disabled component gets no loop calls, but its routines and delayed calls go on.
+/// A disabled component gets no loop calls, but its routines and delayed calls go on. Hook handlers it
+/// adds with itself as the owner are released when it is destroyed.
 /// </summary>
 public abstract class Component
 {
@@ -25,6 +27,7 @@ public abstract class Component
     internal bool InStartQueue;
     internal List<RoutineHandle>? Routines;
     internal List<TimerEntry>? PendingCalls;
+    internal List<HookHandle>? Hooks;
 
     /// <summary>The object this component is on.</summary>
     public SceneObject Object => owner!;

@@ -1,8 +1,11 @@
 namespace Gloomkin.Engine.Objects;
 
 /// <summary>
-/// Where a component is in its life. Every engine transition checks the stage it expects, which turns
-/// mistakes such as "started twice" or "destroyed inside its own start" into visible errors.
+/// Where a component is in its life. Every engine transition checks the stage it expects. Each step runs at
+/// most once per life (creation and start once, destroy once) whatever calls arrive. A component removed
+/// inside its own creation or start step is a mistake and is logged as a developer error; the cases that
+/// belong to a normal life pass silently: an object switched on again, an object destroyed in its own
+/// creation step (it is never enabled or started), a component switched off or removed before its start.
 /// </summary>
 public enum ComponentStage
 {

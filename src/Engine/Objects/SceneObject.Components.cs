@@ -41,7 +41,8 @@ public sealed partial class SceneObject
 
     /// <summary>
     /// Removes a component at once (unlike destroying an object): its disable and destroy steps run inside the
-    /// call, it leaves every lookup, its routines end and its delayed calls are dropped.
+    /// call, it leaves every lookup, its routines end, its delayed calls are dropped and the hook handlers it
+    /// owns are released.
     /// </summary>
     public void RemoveComponent(Component? component)
     {

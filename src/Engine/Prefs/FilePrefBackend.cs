@@ -16,7 +16,8 @@ public sealed class FilePrefBackend : IPrefBackend
     /// <summary>The suffix of the temporary file a write goes through.</summary>
     public const string TempSuffix = ".tmp";
 
-    /// <summary>The infix of a file kept aside as unreadable: "prefs.json.corrupt-20250131T235959Z".</summary>
+    /// <summary>The infix of a file kept aside as unreadable, or of the copy of a file with unreadable entries:
+    /// "prefs.json.corrupt-20250131T235959Z".</summary>
     public const string CorruptInfix = ".corrupt-";
 
     public FilePrefBackend(string filePath)
@@ -80,6 +81,21 @@ public sealed class FilePrefBackend : IPrefBackend
 
     public string SetAside()
     {
+        string target = FreeAsidePath();
+        File.Move(FilePath, target, overwrite: false);
+        return target;
+    }
+
+    public string KeepCopy()
+    {
+        string target = FreeAsidePath();
+        File.Copy(FilePath, target, overwrite: false);
+        return target;
+    }
+
+    /// <summary>The file name plus <see cref="CorruptInfix"/> and the UTC time, with a count added when taken.</summary>
+    private string FreeAsidePath()
+    {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = FilePath + CorruptInfix + stamp;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
@@ -87,7 +103,6 @@ public sealed class FilePrefBackend : IPrefBackend
             target = FilePath + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
-        File.Move(FilePath, target, overwrite: false);
         return target;
     }
 

@@ -30,4 +30,10 @@ public interface IPrefBackend
     /// to inspect and is not overwritten by the next write. Returns where it went. Throws when it cannot be moved.
     /// </summary>
     string SetAside();
+
+    /// <summary>
+    /// Copies the current stored content under another name beside it, leaving the content itself in place, so
+    /// that a later write cannot lose what it held. Returns where the copy went. Throws when it cannot be copied.
+    /// </summary>
+    string KeepCopy();
 }

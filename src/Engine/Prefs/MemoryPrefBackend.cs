@@ -6,7 +6,7 @@ namespace Gloomkin.Engine.Prefs;
 
 /// <summary>
 /// Keeps the flushed content in memory. Used by tests and the headless host: it can start from any text
-/// (including a damaged one), counts writes, and keeps every content that the store set aside.
+/// (including a damaged one), counts writes, and keeps every content that the store set aside or copied.
 /// </summary>
 public sealed class MemoryPrefBackend : IPrefBackend
 {
@@ -30,7 +30,7 @@ public sealed class MemoryPrefBackend : IPrefBackend
     /// <summary>How many writes reached this backend.</summary>
     public int WriteCount { get; private set; }
 
-    /// <summary>Every content set aside as unreadable, oldest first, as text.</summary>
+    /// <summary>Every content set aside as unreadable or copied for its unreadable entries, oldest first, as text.</summary>
     public IReadOnlyList<string> SetAsideTexts => setAside;
 
     /// <summary>Replaces the stored content directly, as if another program had written it.</summary>
@@ -49,5 +49,11 @@ public sealed class MemoryPrefBackend : IPrefBackend
         setAside.Add(content is null ? string.Empty : Encoding.UTF8.GetString(content));
         content = null;
         return $"memory (set aside #{setAside.Count})";
+    }
+
+    public string KeepCopy()
+    {
+        setAside.Add(content is null ? string.Empty : Encoding.UTF8.GetString(content));
+        return $"memory (copy #{setAside.Count})";
     }
 }

@@ -10,7 +10,8 @@ namespace Gloomkin.Engine.Prefs;
 /// <summary>
 /// Turns the store's values into the text of the store file and back. The layout is described on
 /// <see cref="PrefStore"/>. Writing reuses one buffer and one writer, so a flush allocates next to nothing.
-/// Reading is strict: anything other than what <see cref="Write"/> produces is refused as a whole.
+/// Reading goes entry by entry: a file that is not JSON, or whose top level is not the store's, is refused as a
+/// whole; inside it, an entry other than what <see cref="Write"/> produces is dropped and the rest is kept.
 /// </summary>
 internal sealed class PrefFileFormat
 {
@@ -82,10 +83,14 @@ internal sealed class PrefFileFormat
     }
 
     /// <summary>
-    /// Reads a whole store file into <paramref name="into"/>. On failure returns false with a short reason;
-    /// <paramref name="into"/> may then hold part of the entries and must be discarded.
+    /// Reads a store file into <paramref name="into"/>, entry by entry. Returns false with a short reason when the
+    /// file is not JSON or its top level is not the store's (an object with format 1 and an object of values);
+    /// <paramref name="into"/> and <paramref name="dropped"/> may then hold part of the file and must be
+    /// discarded. Otherwise every entry that reads is in <paramref name="into"/> and every one that does not is
+    /// listed in <paramref name="dropped"/>.
     /// </summary>
-    public static bool TryRead(ReadOnlySpan<byte> bytes, Dictionary<string, PrefEntry> into, out string error)
+    public static bool TryRead(ReadOnlySpan<byte> bytes, Dictionary<string, PrefEntry> into, List<PrefDroppedEntry> dropped,
+        out string error)
     {
         if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
         {
@@ -94,7 +99,10 @@ internal sealed class PrefFileFormat
 
         try
         {
-            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 8 });
+            // The reader walks nesting without recursion, so a value nested as deep as the file allows is passed
+            // over (and dropped, inside the values) instead of ending the read; no entry goes deeper than its
+            // own two levels.
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = int.MaxValue });
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
                 return Fail("the file is not a JSON object", out error);
@@ -104,7 +112,7 @@ internal sealed class PrefFileFormat
             bool sawValues = false;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (reader.ValueTextEquals(FormatName.EncodedUtf8Bytes))
+                if (NameIs(ref reader, FormatName))
                 {
                     reader.Read();
                     if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int version) || version != Version)
@@ -114,14 +122,15 @@ internal sealed class PrefFileFormat
 
                     sawFormat = true;
                 }
-                else if (reader.ValueTextEquals(ValuesName.EncodedUtf8Bytes))
+                else if (NameIs(ref reader, ValuesName))
                 {
                     reader.Read();
-                    if (!TryReadValues(ref reader, into, out error))
+                    if (reader.TokenType != JsonTokenType.StartObject)
                     {
-                        return false;
+                        return Fail("\"values\" is not an object", out error);
                     }
 
+                    ReadValues(ref reader, into, dropped);
                     sawValues = true;
                 }
                 else
@@ -156,95 +165,204 @@ internal sealed class PrefFileFormat
         }
         catch (InvalidOperationException e)
         {
-            // Invalid UTF-8 or an escaped lone surrogate inside a string.
+            // Text that is not valid is dropped with its entry; this only guards the start of the game against
+            // any other refusal of the reader.
             return Fail(e.Message, out error);
         }
     }
 
-    private static bool TryReadValues(ref Utf8JsonReader reader, Dictionary<string, PrefEntry> into, out string error)
+    /// <summary>Reads the members of the values object, the reader on its start, up to its end.</summary>
+    private static void ReadValues(ref Utf8JsonReader reader, Dictionary<string, PrefEntry> into, List<PrefDroppedEntry> dropped)
     {
-        if (reader.TokenType != JsonTokenType.StartObject)
-        {
-            return Fail("\"values\" is not an object", out error);
-        }
-
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            string key = reader.GetString()!;
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject ||
-                !reader.Read() || reader.TokenType != JsonTokenType.PropertyName)
+            string? key = TryGetText(ref reader);
+            string written = key is null ? Shown(System.Text.Encoding.UTF8.GetString(reader.ValueSpan)) : string.Empty;
+            reader.Read();
+            if (key is null)
             {
-                return Fail($"the value of \"{key}\" is not a typed entry", out error);
+                reader.Skip();
+                dropped.Add(new PrefDroppedEntry(written, "its key is not valid text"));
             }
-
-            PrefEntry entry;
-            if (reader.ValueTextEquals(IntName.EncodedUtf8Bytes))
+            else if (TryReadEntry(ref reader, out var entry, out string reason))
             {
-                reader.Read();
-                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
-                {
-                    return Fail($"\"{key}\" is not a 32-bit integer", out error);
-                }
-
-                entry = PrefEntry.ForInt(value);
-            }
-            else if (reader.ValueTextEquals(FloatName.EncodedUtf8Bytes))
-            {
-                reader.Read();
-                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetSingle(out float value) || !float.IsFinite(value))
-                {
-                    return Fail($"\"{key}\" is not a float", out error);
-                }
-
-                entry = PrefEntry.ForFloat(value);
-            }
-            else if (reader.ValueTextEquals(FloatBitsName.EncodedUtf8Bytes))
-            {
-                reader.Read();
-                string? hex = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
-                if (hex is null || hex.Length != 8 ||
-                    !int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int bits))
-                {
-                    return Fail($"\"{key}\" has malformed float bits", out error);
-                }
-
-                entry = PrefEntry.ForFloatBits(bits);
-            }
-            else if (reader.ValueTextEquals(StringName.EncodedUtf8Bytes))
-            {
-                reader.Read();
-                if (reader.TokenType != JsonTokenType.String)
-                {
-                    return Fail($"\"{key}\" is not a string", out error);
-                }
-
-                entry = PrefEntry.ForString(reader.GetString()!);
+                into[key] = entry;
             }
             else
             {
-                return Fail($"\"{key}\" has an unknown type", out error);
+                dropped.Add(new PrefDroppedEntry(Shown(JsonEncodedText.Encode(key, WriterOptions.Encoder).ToString()), reason));
             }
-
-            if (!reader.Read() || reader.TokenType != JsonTokenType.EndObject)
-            {
-                return Fail($"\"{key}\" has more than one value", out error);
-            }
-
-            into[key] = entry;
         }
+    }
 
-        if (reader.TokenType != JsonTokenType.EndObject)
+    /// <summary>
+    /// Reads one typed entry, the reader on the first token of its value, and leaves the reader on the value's
+    /// last token whether the entry reads or not.
+    /// </summary>
+    private static bool TryReadEntry(ref Utf8JsonReader reader, out PrefEntry entry, out string reason)
+    {
+        entry = default;
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            return Fail("the values end early", out error);
+            reader.Skip();
+            reason = "it is not a typed entry";
+            return false;
         }
 
-        error = string.Empty;
-        return true;
+        int members = 0;
+        reason = string.Empty;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            members++;
+            var type = MemberType(ref reader);
+            reader.Read();
+            if (members > 1)
+            {
+                reason = "it has more than one value";
+            }
+            else if (type == EntryType.Unknown)
+            {
+                reason = "its type is unknown";
+            }
+            else if (!TryReadValue(ref reader, type, out entry))
+            {
+                reason = type switch
+                {
+                    EntryType.Int => "it is not a 32-bit integer",
+                    EntryType.Float => "it is not a finite float",
+                    EntryType.FloatBits => "its float bits are malformed",
+                    _ => "it is not a string of valid text",
+                };
+            }
+
+            reader.Skip();
+        }
+
+        if (members == 0)
+        {
+            reason = "it holds no value";
+        }
+
+        return reason.Length == 0;
+    }
+
+    private static EntryType MemberType(ref Utf8JsonReader reader)
+    {
+        if (NameIs(ref reader, IntName))
+        {
+            return EntryType.Int;
+        }
+
+        if (NameIs(ref reader, FloatName))
+        {
+            return EntryType.Float;
+        }
+
+        if (NameIs(ref reader, FloatBitsName))
+        {
+            return EntryType.FloatBits;
+        }
+
+        return NameIs(ref reader, StringName) ? EntryType.String : EntryType.Unknown;
+    }
+
+    /// <summary>Reads the value under the reader as <paramref name="type"/>; false when it is not one.</summary>
+    private static bool TryReadValue(ref Utf8JsonReader reader, EntryType type, out PrefEntry entry)
+    {
+        entry = default;
+        switch (type)
+        {
+            case EntryType.Int:
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int number))
+                {
+                    return false;
+                }
+
+                entry = PrefEntry.ForInt(number);
+                return true;
+            case EntryType.Float:
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetSingle(out float value) || !float.IsFinite(value))
+                {
+                    return false;
+                }
+
+                entry = PrefEntry.ForFloat(value);
+                return true;
+            case EntryType.FloatBits:
+                string? hex = reader.TokenType == JsonTokenType.String ? TryGetText(ref reader) : null;
+                if (hex is null || hex.Length != 8 ||
+                    !int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int bits))
+                {
+                    return false;
+                }
+
+                entry = PrefEntry.ForFloatBits(bits);
+                return true;
+            default:
+                string? text = reader.TokenType == JsonTokenType.String ? TryGetText(ref reader) : null;
+                if (text is null)
+                {
+                    return false;
+                }
+
+                entry = PrefEntry.ForString(text);
+                return true;
+        }
+    }
+
+    /// <summary>The string or name under the reader, or null when it is not valid text (invalid UTF-8, or an
+    /// escaped lone surrogate).</summary>
+    private static string? TryGetText(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>True when the name under the reader is <paramref name="name"/>; a name that is not valid text
+    /// matches nothing.</summary>
+    private static bool NameIs(ref Utf8JsonReader reader, JsonEncodedText name)
+    {
+        if (!reader.ValueIsEscaped)
+        {
+            return reader.ValueTextEquals(name.EncodedUtf8Bytes);
+        }
+
+        try
+        {
+            return reader.ValueTextEquals(name.EncodedUtf8Bytes);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A key as a log line shows it: its escaped text, cut to a length a line can carry.</summary>
+    private static string Shown(string escaped)
+    {
+        const int MaxShown = 200;
+        return escaped.Length <= MaxShown ? escaped : escaped[..MaxShown] + "…";
     }
 
     private static bool Fail(string reason, out string error)
     {
         error = reason;
         return false;
+    }
+
+    /// <summary>The member that names an entry's type.</summary>
+    private enum EntryType
+    {
+        Unknown,
+        Int,
+        Float,
+        FloatBits,
+        String,
     }
 }

@@ -23,12 +23,15 @@ namespace Gloomkin.Engine.Prefs;
 /// "odd":{"floatBits":"7FC00000"}}}</c>. Each key maps to an object with exactly one member naming its type:
 /// <c>int</c> (a 32-bit integer), <c>float</c> (a finite float in its shortest round-trip form), <c>floatBits</c>
 /// (a NaN or infinity, as the eight hex digits of its raw bits) or <c>string</c>. Only characters JSON requires
-/// are escaped. Unknown members of the top object are ignored; anything else that does not fit makes the
-/// whole file unreadable.
+/// are escaped. Unknown members of the top object are ignored.
 /// </para>
 /// <para>
-/// An unreadable file at start (damaged, truncated, not ours, or not readable at all) is moved aside under
-/// another name, an error is logged, and the store starts empty; the game never stops for it.
+/// The file is read entry by entry. An entry that does not fit (a bare value, a wrong type, a lone surrogate
+/// in its key or text, nesting of any depth) is dropped with a warning naming its key; every other entry is
+/// kept, an exact copy of the file is kept beside it under another name, and the next flush writes the rest.
+/// A file that is not JSON at all, or whose top level is not the store's (damaged, truncated, not ours, or not
+/// readable at all) is moved aside under another name, an error is logged, and the store starts empty. The
+/// game never stops for either.
 /// </para>
 /// </summary>
 public sealed class PrefStore
@@ -74,6 +77,18 @@ public sealed class PrefStore
 
     /// <summary>How many flushes actually wrote the store to its backend.</summary>
     public int WriteCount { get; private set; }
+
+    /// <summary>How many flushes failed to write since the store was opened.</summary>
+    public int FailedFlushCount { get; private set; }
+
+    /// <summary>The last flush that failed to write, or null when none has.</summary>
+    public PrefFlushFailure? LastFlushFailure { get; private set; }
+
+    /// <summary>
+    /// Raised on every flush whose write failed, after its log line, so the store's owner can tell the user;
+    /// <see cref="FailedFlushCount"/> and <see cref="LastFlushFailure"/> already include it.
+    /// </summary>
+    public event Action<PrefFlushFailure>? FlushFailed;
 
     /// <summary>Opens the store file <see cref="FileName"/> in <paramref name="folder"/>.</summary>
     public static PrefStore OpenFolder(string folder, DevLog log)
@@ -188,7 +203,8 @@ public sealed class PrefStore
     /// <summary>
     /// Writes the whole store to its backend before returning, replacing the previous content in one step.
     /// Does nothing when no value changed since the last successful flush. Returns false, after logging an
-    /// error, when the write failed; the changes then stay pending and the next flush tries again.
+    /// error and raising <see cref="FlushFailed"/>, when the write failed; the changes then stay pending and the
+    /// next flush tries again.
     /// </summary>
     public bool Flush()
     {
@@ -205,6 +221,10 @@ public sealed class PrefStore
         catch (Exception e)
         {
             log.Error($"{LogPrefix}Could not save the preferences to {backend.Location}: {e.GetType().Name}: {e.Message}");
+            var failure = new PrefFlushFailure(backend, e);
+            FailedFlushCount++;
+            LastFlushFailure = failure;
+            FlushFailed?.Invoke(failure);
             return false;
         }
 
@@ -253,11 +273,41 @@ public sealed class PrefStore
             return;
         }
 
-        if (!PrefFileFormat.TryRead(content, entries, out string error))
+        var dropped = new List<PrefDroppedEntry>();
+        if (!PrefFileFormat.TryRead(content, entries, dropped, out string error))
         {
             entries.Clear();
             SetAsideUnreadable(error);
+            return;
         }
+
+        if (dropped.Count > 0)
+        {
+            KeepDamagedCopy(dropped);
+        }
+    }
+
+    /// <summary>Warns about each dropped entry and copies the file as it was, so nothing in it is lost; the next
+    /// flush then writes the entries that were read.</summary>
+    private void KeepDamagedCopy(List<PrefDroppedEntry> dropped)
+    {
+        foreach (var entry in dropped)
+        {
+            log.Warning($"{LogPrefix}Dropped the entry \"{entry.Key}\" of {backend.Location}: {entry.Reason}.");
+        }
+
+        string read = entries.Count == 1 ? "the 1 entry that was read" : $"the {entries.Count} entries that were read";
+        try
+        {
+            log.Warning($"{LogPrefix}The original of {backend.Location} was kept as {backend.KeepCopy()}; the next save writes {read}.");
+        }
+        catch (Exception e)
+        {
+            log.Error($"{LogPrefix}The original of {backend.Location} could not be copied ({e.GetType().Name}: {e.Message}); " +
+                      $"the next save writes {read} over it, without the dropped ones.");
+        }
+
+        dirty = true;
     }
 
     private void SetAsideUnreadable(string reason)

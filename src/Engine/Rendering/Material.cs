@@ -61,7 +61,7 @@ public sealed class Material : Asset
     }
 
     /// <summary>A number unique to this material, by which the renderer groups draws.</summary>
-    internal int DrawOrder { get; }
+    public int DrawOrder { get; }
 
     /// <summary>Goes up on every change; renderers refresh what they derived from the material.</summary>
     public int Version { get; private set; }

@@ -38,7 +38,7 @@ public sealed class Mesh : Asset
     }
 
     /// <summary>A number unique to this mesh, by which the renderer groups draws.</summary>
-    internal int DrawOrder { get; }
+    public int DrawOrder { get; }
 
     public ReadOnlySpan<Vector3> Positions => positions;
 

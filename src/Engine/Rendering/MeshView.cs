@@ -30,7 +30,9 @@ public sealed class MeshView : Component, IListed
     /// camera sees its layer and its bounding sphere touches the frustum.</summary>
     public bool IsDrawnBy(ViewCamera camera, in ViewFrustum frustum) => IsDrawnBy(camera, frustum, out _, out _);
 
-    internal bool IsDrawnBy(ViewCamera camera, in ViewFrustum frustum, out Matrix4x4 world, out Vector3 centre)
+    /// <summary>The same test, also giving the pose it is drawn at and its bounding sphere's centre in the
+    /// world (both default when it is not drawn).</summary>
+    public bool IsDrawnBy(ViewCamera camera, in ViewFrustum frustum, out Matrix4x4 world, out Vector3 centre)
     {
         world = default;
         centre = default;

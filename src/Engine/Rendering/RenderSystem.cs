@@ -9,8 +9,8 @@ namespace Gloomkin.Engine.Rendering;
 /// <summary>
 /// The render state of one runtime that is not kept on a scene: the lists of enabled cameras, renderers,
 /// lights, labels, lines and emitters (each component joins while it is active and enabled), the screen
-/// size, and the quality settings. The window backend reads it every frame; headless tests read it the
-/// same way. When a scene is built its look's ambient is recomputed from its sky. Get it with
+/// size, and the quality settings. The window backend reads it every frame through the public lists and
+/// their spans (and <see cref="CollectRenderingCameras"/>); headless tests read it the same way. When a scene is built its look's ambient is recomputed from its sky. Get it with
 /// <see cref="Of"/>, which adds it to the runtime on first use; hosts add it before the first scene.
 /// </summary>
 public sealed class RenderSystem : IEngineSystem
@@ -65,6 +65,25 @@ public sealed class RenderSystem : IEngineSystem
     public IReadOnlyList<LineStrip> Lines => LineList;
 
     public IReadOnlyList<ParticleEmitter> Emitters => EmitterList;
+
+    // ---- what a drawing backend reads ------------------------------------------------------------
+    // The same lists as read-only spans, so a draw pass walks them without an enumerator. A span holds
+    // until a component of its kind is next enabled or disabled: take it again for every pass.
+
+    /// <summary>Enabled mesh renderers on active objects, for drawing.</summary>
+    public ReadOnlySpan<MeshView> ViewSpan => ViewList.AsSpan();
+
+    /// <summary>Enabled point lights on active objects, for drawing.</summary>
+    public ReadOnlySpan<PointLight> PointLightSpan => PointLightList.AsSpan();
+
+    /// <summary>Enabled world labels on active objects, for drawing.</summary>
+    public ReadOnlySpan<WorldLabel> LabelSpan => LabelList.AsSpan();
+
+    /// <summary>Enabled line strips on active objects, for drawing.</summary>
+    public ReadOnlySpan<LineStrip> LineSpan => LineList.AsSpan();
+
+    /// <summary>Enabled particle emitters on active objects, for simulating and drawing.</summary>
+    public ReadOnlySpan<ParticleEmitter> EmitterSpan => EmitterList.AsSpan();
 
     /// <summary>The look of the active scene (or a default look before any scene).</summary>
     public WorldLook Look => runtime.ActiveScene?.Settings<WorldLook>() ?? fallbackLook;

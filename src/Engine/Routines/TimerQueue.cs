@@ -8,6 +8,14 @@ namespace Gloomkin.Engine.Routines;
 /// </summary>
 internal sealed class TimerQueue
 {
+    /// <summary>
+    /// How far short of its due time an entry may still be taken. The frame clock is a running sum of frame
+    /// deltas, so after 30 frames of 1/30 s it may read a hair below the 1 s a wait was due at; without this
+    /// slack the wait would end a frame late, and a chain of waits would slide by a frame each time. One
+    /// microsecond is far below any frame and far above the sum's rounding.
+    /// </summary>
+    public const double DueTolerance = 1e-6;
+
     private readonly PriorityQueue<TimerEntry, (double Due, long Sequence)> heap = new();
     private readonly List<TimerEntry> rebuild = new();
     private long nextSequence;
@@ -63,13 +71,14 @@ internal sealed class TimerQueue
         cancelled = 0;
     }
 
-    /// <summary>Takes the earliest entry that is due at <paramref name="now"/> and was scheduled before
-    /// <paramref name="sequenceLimit"/>.</summary>
+    /// <summary>Takes the earliest entry that is due at <paramref name="now"/> (within
+    /// <see cref="DueTolerance"/>) and was scheduled before <paramref name="sequenceLimit"/>.</summary>
     public bool TryTakeDue(double now, long sequenceLimit, out TimerEntry entry)
     {
+        double reached = now + DueTolerance;
         while (heap.TryPeek(out entry!, out var key))
         {
-            if (key.Due > now || key.Sequence >= sequenceLimit)
+            if (key.Due > reached || key.Sequence >= sequenceLimit)
             {
                 return false;
             }

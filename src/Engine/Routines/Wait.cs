@@ -25,8 +25,9 @@ public readonly struct Wait
     /// <summary>Resumes in the next frame's timer phase.</summary>
     public static Wait NextFrame => new(WaitKind.NextFrame, 0f, null, null);
 
-    /// <summary>Resumes in the first timer phase at or after now + <paramref name="seconds"/> of game time,
-    /// counted from the moment of the yield. Zero or less waits one frame.</summary>
+    /// <summary>Resumes in the first timer phase at or after now + <paramref name="seconds"/> of game time
+    /// (reached to within a microsecond), counted from the moment of the yield. Zero or less waits one
+    /// frame.</summary>
     public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds, null, null);
 
     /// <summary>Resumes right after the other routine's last segment, in the same phase.</summary>

@@ -3,11 +3,12 @@ using System;
 namespace Gloomkin.Engine.Time;
 
 /// <summary>
-/// The frame clocks. The real frame delta is clamped to [0, 0.1] s; the first frame of the app and the
-/// first frame after each scene switch use 1/60 s, so load time is not counted. Game time is the sum of
-/// scaled deltas since the app started and is never reset by a scene switch. Physics steps come from an
-/// accumulator of scaled time: none at scale 0, several per frame at high scales. Inside a step call
-/// <see cref="Delta"/> reads the step length and <see cref="Time"/> reads that step's clock.
+/// The frame clocks. The real frame delta is clamped to [0, <see cref="MaxRealDelta"/>] s; the first frame of
+/// the app and the first frame after each scene switch use <see cref="ResetDelta"/>, so load time is not
+/// counted. Game time is the sum of scaled deltas since the app started and is never reset by a scene
+/// switch. Physics steps come from an accumulator of scaled time: none at scale 0, several per frame at high
+/// scales. Inside a step call <see cref="Delta"/> reads the step length and <see cref="Time"/> reads that
+/// step's clock.
 /// </summary>
 public sealed class GameClock
 {

@@ -14,10 +14,10 @@ namespace Gloomkin.Engine.Ui;
 /// element, from the target up, with an active handler of that kind.</item>
 /// <item>Down and up: up goes to the handler that the down's element leads to, wherever the pointer is
 /// then. A click is an up over the same click handler as the down, with no drag in between.</item>
-/// <item>A drag starts once the pointer is 10 pixels from where it went down (at the first movement when
-/// the down handler turned the threshold off) and suppresses the click; drag events carry the pixel
-/// movement. At release the element under the pointer gets the drop, with the dragged object, before the
-/// dragged object gets the drag end.</item>
+/// <item>A drag starts once the pointer is <see cref="DragThreshold"/> pixels from where it went down (at the
+/// first movement when the down handler turned the threshold off) and suppresses the click; drag events
+/// carry the pixel movement. At release the element under the pointer gets the drop, with the dragged
+/// object, before the dragged object gets the drag end.</item>
 /// <item>The mouse also gets enter and exit as it moves over elements, and the wheel goes to the nearest
 /// scroll handler under it.</item>
 /// </list>

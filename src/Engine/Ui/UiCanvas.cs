@@ -39,6 +39,13 @@ public sealed class UiCanvas : UiElement
     /// an enabled graphic.</summary>
     public IReadOnlyList<UiRect> Elements => DrawList;
 
+    /// <summary>How many entries the last pass put in the draw list (see <see cref="GetDrawItem"/>).</summary>
+    public int DrawItemCount => DrawList.Count;
+
+    /// <summary>Entry <paramref name="index"/> of the last pass's draw list, in draw order, with the geometry
+    /// and clip a drawing backend needs; test <see cref="UiDrawItem.IsDrawn"/> before drawing it.</summary>
+    public UiDrawItem GetDrawItem(int index) => new(DrawList[index]);
+
     /// <summary>Runs the layout pass for every canvas now; see <see cref="UiSystem.RefreshLayoutNow"/>.</summary>
     public void RefreshLayoutNow() => UiSystem.Ensure(Runtime).RefreshLayoutNow();
 

@@ -5,10 +5,11 @@ using static Gloomkin.Game.Audio.Arrangement;
 namespace Gloomkin.Game.Audio;
 
 /// <summary>
-/// The singing monsters' song: one cheerful piece in F major at 120 beats a minute, 8 bars of 4/4 (exactly
-/// 16 s, 705,600 samples), split into 13 layers, one per singer number. Every layer loops on the same
-/// chords (F, Dm, Bb, C, twice) and is a groove or an ostinato, so any set of layers sounds right together
-/// and a layer can come in anywhere in the loop. Tails ring over the loop point into its start. Each layer
+/// The singing monsters' song: one cheerful piece in F major at <see cref="Bpm"/> beats a minute,
+/// <see cref="Bars"/> bars of 4/4 (<see cref="Length"/> seconds, exactly <see cref="Frames"/> samples), split
+/// into 13 layers, one per singer number. Every layer loops on the same chords (F, Dm, Bb, C, twice) and is
+/// a groove or an ostinato, so any set of layers sounds right together and a layer can come in anywhere in
+/// the loop. Tails ring over the loop point into its start. Each layer
 /// peaks near -20 dBFS, so all thirteen stack under the limiter of the song bus.
 /// </summary>
 internal static class GardenSong

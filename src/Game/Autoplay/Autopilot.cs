@@ -28,12 +28,19 @@ namespace Gloomkin.Game.Autoplay;
 /// frame rate. Each step reached writes one info line: "[Autopilot] chose an avatar", "following the guide
 /// line to …", "bought …", "orbited the camera …", "seated …", "collected $…", "sold for $… (half of
 /// $…)", "done". A step not reached within <see cref="stepLimit"/> game seconds writes a warning
-/// ("[Autopilot] gave up …") and ends the run. At the end every key is let go and <see cref="finished"/>
-/// runs; with no code bound to it, the game quits.</para>
+/// ("[Autopilot] gave up …") and ends the run. In a mode that keeps bought monsters as inventory items
+/// while there is no inventory to keep them in, it stops after the avatar choice with one info line
+/// (<see cref="InventoryStop"/>) instead of waiting for a purchase that cannot come. At the end every key is
+/// let go, <see cref="Outcome"/> says how it ended and <see cref="finished"/> runs; with no code bound to it,
+/// the game quits.</para>
 /// </summary>
 public sealed partial class Autopilot : Component, IFrameUpdate
 {
     public const string Prefix = "[Autopilot] ";
+
+    /// <summary>The line that ends the path where a purchase would become an item no inventory can hold yet.</summary>
+    public const string InventoryStop =
+        Prefix + "stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later";
 
     /// <summary>Game seconds each step may take before the autopilot gives up.</summary>
     public float stepLimit = 60f;
@@ -52,6 +59,9 @@ public sealed partial class Autopilot : Component, IFrameUpdate
 
     /// <summary>Runs once the path is played or given up.</summary>
     public Hook finished = new();
+
+    /// <summary>How the path ended, or <see cref="AutopilotOutcome.Playing"/> while it runs.</summary>
+    public AutopilotOutcome Outcome { get; private set; }
 
     private const float StuckSeconds = 1.5f;
     private const float StuckProgress = 0.3f;
@@ -94,7 +104,7 @@ public sealed partial class Autopilot : Component, IFrameUpdate
         if (overlay is null)
         {
             Runtime.Log.Warning(Prefix + "no input overlay to play through; nothing is played");
-            Finish();
+            Finish(AutopilotOutcome.GaveUp);
             return;
         }
 
@@ -180,6 +190,13 @@ public sealed partial class Autopilot : Component, IFrameUpdate
 
     private void PlayBuy(PlayerController player, BaseManager manager, MonsterSellUI prompt, MyMoney wallet)
     {
+        if ((GameManager.Instance?.isSing ?? false) && Seams.Inventory is null)
+        {
+            Runtime.Log.Info(InventoryStop);
+            Finish(AutopilotOutcome.Stopped);
+            return;
+        }
+
         if (manager.monstersGoingToBase.Count > 0 && manager.monstersGoingToBase[0] is { } walking && walking.IsAlive())
         {
             bought = walking;
@@ -298,7 +315,7 @@ public sealed partial class Autopilot : Component, IFrameUpdate
             long gained = wallet.Coins - coinsBefore;
             Say("sold for $" + Text(gained) + " (half of $" + Text(cataloguePrice) + ")");
             Say("done");
-            Finish();
+            Finish(AutopilotOutcome.Played);
             return;
         }
 
@@ -385,12 +402,13 @@ public sealed partial class Autopilot : Component, IFrameUpdate
     private void GiveUp(string reason)
     {
         Runtime.Log.Warning(Prefix + "gave up " + reason);
-        Finish();
+        Finish(AutopilotOutcome.GaveUp);
     }
 
-    private void Finish()
+    private void Finish(AutopilotOutcome outcome)
     {
         step = Step.Finished;
+        Outcome = outcome;
         overlay?.ReleaseAll();
         if (finished.CodeHandlerCount == 0 && finished.BoundEntries.Count == 0)
         {

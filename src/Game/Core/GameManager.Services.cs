@@ -18,7 +18,8 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Shows the steal warning with this text and colour (with its sound when <paramref name="isSound"/> is
-    /// set) and hides it 3 s after the latest call: a new warning replaces the text and restarts the 3 s.
+    /// set) and hides it <see cref="StealWarningSeconds"/> after the latest call: a new warning replaces the
+    /// text and restarts the wait.
     /// </summary>
     public void StealWarningText(string text, Color color, bool isSound)
     {
@@ -181,8 +182,8 @@ public sealed partial class GameManager
         Clock.TimeScale = paused ? 0f : 1f;
     }
 
-    /// <summary>Switches a bot's object off at once and on again 0.1 s later; each call brings back its own
-    /// object.</summary>
+    /// <summary>Switches a bot's object off at once and on again <see cref="BotRestartSeconds"/> later; each
+    /// call brings back its own object.</summary>
     public void RestartBot(SceneObject bot)
     {
         if (!bot.IsAlive())
@@ -204,7 +205,7 @@ public sealed partial class GameManager
         {
             if (button.IsAlive())
             {
-                button!.onClick.AddCode(clickSound);
+                button!.onClick.AddCode(this, clickSound);
             }
         }
     }

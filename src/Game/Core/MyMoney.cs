@@ -50,7 +50,7 @@ public sealed class MyMoney : Component
         set => WriteText(Keys().coins, value);
     }
 
-    /// <summary>Diamonds, shared by all modes ("Diamond", 40 on a fresh store).</summary>
+    /// <summary>Diamonds, shared by all modes ("Diamond", <see cref="DefaultDiamonds"/> on a fresh store).</summary>
     public int Diamond
     {
         get => Prefs.GetInt("Diamond", DefaultDiamonds);

@@ -5,8 +5,8 @@ namespace Gloomkin.Game.Monsters;
 
 /// <summary>
 /// What a mode's catalogue must hold for the road, the guarantees, the weather, the fuse machine, the lucky
-/// blocks, the tutorial line and the collection book to work, and for progress to feel right from the 250
-/// start coins.
+/// blocks, the tutorial line and the collection book to work, and for progress to feel right from the
+/// <see cref="StartCoins"/> a player starts with.
 /// </summary>
 public static class CatalogueRules
 {

@@ -61,9 +61,9 @@ public sealed partial class Monster
         Pose.SetPositionAndRotation(position, rotation);
     }
 
-    /// <summary>Opens the buy prompt within 2 units of the player and closes it beyond 2.5 (when the prompt is
-    /// still about this creature), only while the creature is neither bought nor at home and has its catalogue
-    /// entry.</summary>
+    /// <summary>Opens the buy prompt within <see cref="PromptOpenDistance"/> of the player and closes it beyond
+    /// <see cref="PromptCloseDistance"/> (when the prompt is still about this creature), only while the
+    /// creature is neither bought nor at home and has its catalogue entry.</summary>
     private void UpdateBuyPrompt()
     {
         if (isBuyPlayer || hasHome || monsterData is null || player is null || player.IsDead)

@@ -97,7 +97,7 @@ public static class UiTestScene
         label.Rect.Stretch(0f, 0f, 240f, 0f);
         var slider = UiBuild.Slider(sliderRow.Object, "Slider", theme, 0f, 100f, 70f, wholeNumbers: true);
         slider.Rect.Stretch(120f, 0f, 0f, 0f);
-        slider.onValueChanged.AddCode(v => label.text = "Volume " + v.ToString(CultureInfo.InvariantCulture));
+        slider.onValueChanged.AddCode(label, v => label.text = "Volume " + v.ToString(CultureInfo.InvariantCulture));
 
         var field = UiBuild.InputField(body.Object, "Name", "Your name…", theme);
         field.Rect.sizeDelta = new Vector2(0f, 52f);
@@ -244,9 +244,9 @@ public static class UiTestScene
         row.expandChildren = true;
         row.stretchChildren = true;
         var openModal = UiBuild.Button(actions.Object, "OpenModal", "Modal", theme, theme.primary);
-        openModal.onClick.AddCode(() => modal.Open());
+        openModal.onClick.AddCode(modal, () => modal.Open());
         var showToast = UiBuild.Button(actions.Object, "ShowToast", "Toast", theme, theme.accent);
-        showToast.onClick.AddCode(() => toast.Show("Saved! Сохранено ✓", 2.5f));
+        showToast.onClick.AddCode(toast, () => toast.Show("Saved! Сохранено ✓", 2.5f));
 
         // Two 2D triggers that overlap (the pin and the stopper of a wheel).
         var pin = UiBuild.Image(root, "Pin", theme.accent, theme.Circle);

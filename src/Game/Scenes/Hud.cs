@@ -11,8 +11,8 @@ namespace Gloomkin.Game.Scenes;
 /// <summary>
 /// The screen of a mode scene, wired into its hub: the coin and diamond counters, the side buttons (shop,
 /// the three cameras, menu), the interact hint, the steal warning, the shop with its money and diamond
-/// sections, the unlock panel, the avatar-choice panel, the touch controls, the pause overlay and the
-/// anti-cheat badge.
+/// sections, the unlock panel, the avatar-choice panel, the touch controls, the pause overlay, the
+/// anti-cheat badge and (made once per run) the notice that a save failed.
 /// </summary>
 internal static class Hud
 {
@@ -47,6 +47,7 @@ internal static class Hud
         HudPanels.AvatarChoice(panels, hub, theme);
         Pause(panels, hub, theme);
         AntiCheat(root, hub, theme);
+        SaveFailureNotice.AddTo(runtime);
         hub.interactSpriteForPC = HudIcons.KeyE(runtime.Assets);
         hub.interactSpriteForMobile = HudIcons.Tap(runtime.Assets);
     }

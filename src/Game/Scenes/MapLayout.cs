@@ -22,8 +22,9 @@ internal static class MapLayout
     public static readonly Vector3 SpawnPoint = new(-54f, 0f, 0f);
     public static readonly Vector3 EndPoint = new(54f, 0f, 0f);
 
-    /// <summary>The deadly volume past the end point: what walks into it is gone.</summary>
-    public static readonly Vector3 RespawnCentre = new(58.5f, 1.5f, 0f);
+    /// <summary>The deadly volume around the end point: what walks into it is gone. Road monsters stop on the
+    /// end point, so the volume must hold it, or they would stand there for good.</summary>
+    public static readonly Vector3 RespawnCentre = EndPoint + new Vector3(0f, 1.5f, 0f);
     public static readonly Vector3 RespawnSize = new(3f, 3f, RoadWidth + 2f);
 
     /// <summary>The player's base: its centre and size; its open front faces the road (+Z).</summary>

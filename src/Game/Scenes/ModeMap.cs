@@ -17,8 +17,8 @@ namespace Gloomkin.Game.Scenes;
 
 /// <summary>
 /// Builds a mode scene: the sky and sun, the ground and paths, the road with its spawn point, end point and
-/// deadly end volume, the player's base with its seats, pads, barrier walls, trigger and name plate, five bot
-/// bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
+/// the deadly volume around the end point, the player's base with its seats, pads, barrier walls, trigger and
+/// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
 /// three cameras, a stand-in avatar, the hub, the wallet and the screen.
 /// </summary>
 internal static class ModeMap
@@ -111,7 +111,7 @@ internal static class ModeMap
     }
 
     /// <summary>The road: a paved strip with kerbs and centre dashes, gates at both ends, the spawn and end
-    /// points and the deadly volume past the end.</summary>
+    /// points and the deadly volume around the end point, just before the end gate.</summary>
     private static void Road(MapKit kit, SceneObject world, ModeDesign design)
     {
         var look = kit.Look;

@@ -88,6 +88,80 @@ public sealed class HookTests
         Assert.Single(host.Log.At(Log.LogLevel.Warning));
     }
 
+    /// <summary>Adds its handler in its enable step and releases it in its disable step.</summary>
+    public sealed class Listener : Component
+    {
+        public Hook? hook;
+        public int calls;
+        private HookHandle? handle;
+
+        protected override void OnEnable() => handle = hook?.AddCode(() => calls++);
+
+        protected override void OnDisable() => handle?.Release();
+    }
+
+    [Fact]
+    public void OwnedHandler_IsNeverCalledOnceItsOwnerIsDestroyed()
+    {
+        var (host, t) = Setup();
+        var hook = new Hook();
+        var kept = host.Runtime.CreateObject("Kept").AddComponent<Target>();
+        var handle = hook.AddCode(t, () => t.log.Add("owned"));
+        hook.AddCode(kept, () => kept.log.Add("kept"));
+        hook.Invoke();
+        Assert.Equal(new[] { "owned" }, t.log);
+
+        // Marked this frame, the owner is still alive and still hears the hook; after the frame it is gone.
+        host.Runtime.Destroy(t.Object);
+        hook.Invoke();
+        host.RunFrame();
+        hook.Invoke();
+        Assert.Equal(new[] { "owned", "owned" }, t.log);
+        Assert.False(handle.IsAdded);
+        Assert.Equal(1, hook.CodeHandlerCount);
+        Assert.Equal(3, kept.log.Count);
+
+        // An owner removed by an earlier handler of the same invocation is skipped at once.
+        var victim = kept.Object.AddComponent<Target>();
+        var remover = new Hook();
+        remover.AddCode(kept, () => host.Runtime.Destroy(victim));
+        remover.AddCode(victim, () => victim.log.Add("victim"));
+        remover.Invoke();
+        Assert.Empty(victim.log);
+        Assert.Equal(1, remover.CodeHandlerCount);
+
+        var error = Assert.Throws<System.InvalidOperationException>(() => hook.AddCode(victim, () => { }));
+        Assert.Contains("has been destroyed", error.Message, System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HandleForm_ReleasedByTheDisableStep_AndReleasedOnlyOnce()
+    {
+        var (host, _) = Setup();
+        var hook = new Hook();
+        var listener = host.Runtime.CreateObject("L").AddComponent<Listener>();
+        listener.hook = hook;
+        listener.Enabled = false;
+        listener.Enabled = true;
+        hook.Invoke();
+
+        listener.Enabled = false;
+        hook.Invoke();
+        listener.Enabled = true;
+        hook.Invoke();
+        Assert.Equal(2, listener.calls);
+        Assert.Equal(1, hook.CodeHandlerCount);
+
+        var other = hook.AddCode(() => listener.calls += 100);
+        other.Release();
+        other.Release();
+        hook.RemoveAllCode();
+        hook.Invoke();
+        Assert.Equal(2, listener.calls);
+        Assert.Equal(0, hook.CodeHandlerCount);
+        Assert.Empty(host.Log.At(Log.LogLevel.Error));
+    }
+
     [Fact]
     public void UnknownHandlerName_FailsWhenBound()
     {

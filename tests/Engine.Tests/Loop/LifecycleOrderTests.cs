@@ -157,6 +157,29 @@ public sealed class LifecycleOrderTests
         }
 
         Assert.Equal(expected, log);
+        Assert.Empty(host.Log.At(Gloomkin.Engine.Log.LogLevel.Error)); // each of these is a normal life
+    }
+
+    [Theory]
+    [InlineData("create", new[] { "X.create", "X.destroy", "|" })]
+    [InlineData("start", new[] { "X.create", "X.enable", "X.start", "X.disable", "X.destroy", "|" })]
+    public void ComponentRemovedInsideItsOwnStep_IsLoggedAsADeveloperError(string step, string[] expected)
+    {
+        var (host, log) = NewHost();
+        host.BuildEmpty();
+        var x = host.Runtime.CreateObject("X");
+        x.SetActive(false);
+        var p = Probe(x, log);
+        p.on[step] = q => q.Object.RemoveComponent(q);
+        x.SetActive(true);
+        host.RunFrame();
+        log.Add("|");
+
+        Assert.Equal(expected, log);
+        var error = Assert.Single(host.Log.At(Gloomkin.Engine.Log.LogLevel.Error));
+        Assert.Contains($"'X' was removed inside its own {(step == "create" ? "creation" : step)} step", error, StringComparison.Ordinal);
+        Assert.Contains("Runtime.Destroy", error, StringComparison.Ordinal);
+        Assert.Null(x.GetComponent<LifecycleProbe>());
     }
 
     [Fact]

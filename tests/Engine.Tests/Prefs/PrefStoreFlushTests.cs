@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Prefs;
@@ -131,6 +132,8 @@ public sealed class PrefStoreFlushTests
         var log = new DevLog();
         log.AddSink(capture);
         var store = new PrefStore(backend, log);
+        var told = new List<(PrefFlushFailure Failure, int Count, int ErrorLines)>();
+        store.FlushFailed += failure => told.Add((failure, store.FailedFlushCount, capture.Count(LogLevel.Error)));
         store.SetInt("a", 1);
 
         backend.Fail = true;
@@ -139,11 +142,21 @@ public sealed class PrefStoreFlushTests
         Assert.Equal(0, store.WriteCount);
         Assert.Single(capture.At(LogLevel.Error));
         Assert.Contains("[Prefs]", capture.Lines[0].Text, StringComparison.Ordinal);
+        Assert.False(store.Flush());
 
         backend.Fail = false;
         Assert.True(store.Flush());
+        Assert.True(store.Flush());
         Assert.False(store.HasUnflushedChanges);
         Assert.Equal("{\"format\":1,\"values\":{\"a\":{\"int\":1}}}", backend.Inner.Text);
+
+        // The owner is told of each failed flush, after its log line, and of nothing else.
+        Assert.Equal(2, store.FailedFlushCount);
+        Assert.Equal(new[] { (1, 1), (2, 2) }, told.ConvertAll(t => (t.Count, t.ErrorLines)));
+        Assert.All(told, t => Assert.Same(backend, t.Failure.Backend));
+        Assert.All(told, t => Assert.Equal("disk full", t.Failure.Error.Message));
+        Assert.Equal("failing", told[0].Failure.Place);
+        Assert.Same(told[1].Failure, store.LastFlushFailure);
     }
 
     [Fact]
@@ -153,9 +166,12 @@ public sealed class PrefStoreFlushTests
         string blocked = Path.Combine(root.Path, "blocked");
         File.WriteAllText(blocked, "a file where the folder should be");
         var store = PrefStore.OpenFolder(Path.Combine(blocked, "prefs"), root.Log);
+        PrefFlushFailure? told = null;
+        store.FlushFailed += failure => told = failure;
         store.SetInt("a", 1);
 
         Assert.False(store.Flush());
+        Assert.Equal(Path.Combine(blocked, "prefs"), told!.Place);
         Assert.Equal(1, store.GetInt("a"));
         Assert.Equal(1, root.Capture.Count(LogLevel.Error));
     }
@@ -181,5 +197,7 @@ public sealed class PrefStoreFlushTests
         }
 
         public string SetAside() => Inner.SetAside();
+
+        public string KeepCopy() => Inner.KeepCopy();
     }
 }

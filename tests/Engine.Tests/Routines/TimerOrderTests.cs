@@ -26,8 +26,8 @@ public sealed class TimerOrderTests
         rec.Schedule("A", -3f); // a negative delay is due at once as well
         host.RunFrame(); // frame 2
         Assert.Equal(new[] { "C@2", "A@2" }, rec.log);
-        host.RunFor(0.5);
-        Assert.Equal(new[] { "C@2", "A@2", "B@32", "A@32" }, rec.log);
+        host.RunFor(0.5); // due at frame 1's time + 0.5 s: frame 31
+        Assert.Equal(new[] { "C@2", "A@2", "B@31", "A@31" }, rec.log);
     }
 
     [Fact]

@@ -80,6 +80,39 @@ public sealed class AutopilotTests
         Assert.True(orbit >= 0 && orbit < at - 1, "the camera was not turned before the end");
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
         Assert.Equal(0, host.Log.Count(LogLevel.Warning));
+        Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+    }
+
+    /// <summary>In Garden a purchase becomes an inventory item, and there is no inventory yet: after the avatar
+    /// choice the autopilot stops at once with one line saying so, instead of waiting out its step limit for a
+    /// purchase that cannot come.</summary>
+    [Fact]
+    public void InGardenItStopsBeforeBuyingWithOneLineAndNoWarning()
+    {
+        var (host, pilot, _) = Start(SceneNames.Garden);
+        Assert.Equal(AutopilotOutcome.Playing, pilot.Outcome);
+        bool finished = false;
+        pilot.finished.AddCode(() => finished = true);
+
+        Assert.True(host.RunUntil(() => finished, 60 * 10), "the autopilot did not stop within 10 s");
+
+        var lines = new List<string>();
+        foreach (var (_, text) in host.Log.Lines)
+        {
+            if (text.StartsWith("[Autopilot]", System.StringComparison.Ordinal))
+            {
+                lines.Add(text);
+            }
+        }
+
+        Assert.Equal(new[]
+        {
+            "[Autopilot] chose an avatar",
+            "[Autopilot] stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later",
+        }, lines);
+        Assert.Equal(AutopilotOutcome.Stopped, pilot.Outcome);
+        Assert.Equal(0, host.Log.Count(LogLevel.Warning));
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
 
     /// <summary>With an empty wallet no road monster can be paid for: the autopilot warns once, lets go of
@@ -96,6 +129,7 @@ public sealed class AutopilotTests
         host.RunFrames(30);
 
         Assert.Equal(1, finished);
+        Assert.Equal(AutopilotOutcome.GaveUp, pilot.Outcome);
         var warnings = new List<string>();
         foreach (var line in host.Log.At(LogLevel.Warning))
         {

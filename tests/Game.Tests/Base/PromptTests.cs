@@ -113,6 +113,30 @@ public sealed class PromptTests
         Assert.True(seated.IsAlive());
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TheTakeControlIsOfferedOnlyWhileThePlayerCarriesNothing(bool fuseTaking, bool stealing)
+    {
+        var (rig, prompt) = Build();
+        var seated = rig.Seated(price: 100);
+        var take = prompt.takeClickButton!;
+        bool carrying = fuseTaking || stealing;
+        rig.Player.isFuseTaking = fuseTaking;
+        rig.Player.isStealing = stealing;
+
+        prompt.ShowSellPanel(seated, 1);
+        Assert.Equal(!carrying, take.Object.ActiveSelf);
+        Assert.Equal("SELL: $50", prompt.monsterCostText!.text);
+
+        // A carry that starts or ends while the prompt is open hides or brings back the control.
+        rig.Player.isFuseTaking = !fuseTaking && !stealing;
+        rig.Player.isStealing = false;
+        rig.Host.RunFrame();
+        Assert.Equal(carrying, take.Object.ActiveSelf);
+    }
+
     [Fact]
     public void AModeThatKeepsMonstersAsItemsRefusesWithoutAnItemDefinition()
     {

@@ -119,6 +119,48 @@ public sealed class ModeSceneRunTests
         }
     }
 
+    /// <summary>The extra seat opens for a watched advert or its stored flag, never because some other seat is
+    /// taken as its start check runs.</summary>
+    [Theory]
+    [InlineData(false, false, 9)]
+    [InlineData(true, false, 10)]
+    [InlineData(false, true, 10)]
+    public void TheAdvertSeatOpensOnlyForAnAdvertOrItsStoredFlag(bool storedOpen, bool watchAdvert, int slots)
+    {
+        var host = new HeadlessHost();
+        PhysicsSetup.AddTo(host.Runtime);
+        GameScenes.Register(host.Runtime.Scenes);
+        const string key = "SlotOpenExtra Seat";
+        if (storedOpen)
+        {
+            host.Runtime.Prefs.SetInt(key, 1);
+        }
+
+        host.Runtime.BuildScene(SceneNames.Gloomkin);
+        host.RunFrame();
+        var manager = BaseManager.Instance!;
+        var extra = host.Runtime.FindFirst<AdsPlusSlot>()!;
+        Assert.Equal(manager.baseSpots.Count - 1, extra.collectTrigger!.slotIndex);
+
+        // A monster takes seat 0 before the start check, as a restored base would have it.
+        var monster = NearestRoadMonster(host, Vector3.Zero)!;
+        manager.OnMonsterReachedBaseTrigger(monster, true, -1);
+        Assert.Equal(0, monster.slot);
+        host.RunFor(0.5);
+        if (watchAdvert)
+        {
+            Assert.Equal(9, manager.activeSlots);
+            extra.OpenSlot();
+        }
+
+        Assert.Equal(slots, manager.activeSlots);
+        Assert.Equal(slots == 10 ? 1 : 0, host.Runtime.Prefs.GetInt(key));
+        Assert.Equal(slots == 10, manager.baseSpots[9]!.ActiveInHierarchy);
+        Assert.Equal(slots == 10, host.Runtime.Prefs.HasKey(key));
+        Assert.Same(monster, manager.monstersAtBase[0]);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
     internal static Monster? NearestRoadMonster(HeadlessHost host, Vector3 from)
     {
         var all = host.Runtime.FindAll<Monster>();

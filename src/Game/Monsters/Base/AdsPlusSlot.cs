@@ -24,10 +24,11 @@ public sealed class AdsPlusSlot : Component
 
     protected override void OnStart() => Schedule(nameof(Check), CheckDelay);
 
-    /// <summary>Opens the slot when it was opened before or its pad is already shown.</summary>
+    /// <summary>Opens the slot when it was opened before. Nothing else opens it at start: only a watched advert
+    /// (<see cref="OpenSlot"/>) does, whatever the other seats hold.</summary>
     public void Check()
     {
-        if (Runtime.Prefs.GetInt(Key, 0) == 1 || (collectTrigger is not null && collectTrigger.IsSlotBusy()))
+        if (Runtime.Prefs.GetInt(Key, 0) == 1)
         {
             Done();
             OpenSlot();

@@ -7,7 +7,8 @@ namespace Gloomkin.Game.Monsters.Base;
 
 public sealed partial class BaseManager
 {
-    /// <summary>The income routine: one pass at once, then one after every 1 s, for the life of the scene.</summary>
+    /// <summary>The income routine: one pass at once, then one every <see cref="IncomePeriod"/> seconds, for the
+    /// life of the scene.</summary>
     public IEnumerator<Wait> PasiveEarn()
     {
         while (true)

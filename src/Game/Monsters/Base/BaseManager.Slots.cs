@@ -33,7 +33,7 @@ public sealed partial class BaseManager
         SendToBase(monster, false);
     }
 
-    /// <summary>Spends <paramref name="value"/>; when the wallet refuses, toasts "Not enough money!".</summary>
+    /// <summary>Spends <paramref name="value"/>; when the wallet refuses, toasts <see cref="NoMoneyMessage"/>.</summary>
     public bool TryPaid(long value)
     {
         bool paid = MyMoney.I?.TrySpend(value) ?? false;
@@ -56,7 +56,7 @@ public sealed partial class BaseManager
     }
 
     /// <summary>True when the occupied slots and the walking monsters leave a slot free; otherwise toasts
-    /// "There are no empty seats!".</summary>
+    /// <see cref="NoSeatsMessage"/>.</summary>
     public bool HasFreeSlot()
     {
         if (OccupiedSlots() + WalkingCount() < activeSlots)
@@ -69,7 +69,7 @@ public sealed partial class BaseManager
     }
 
     /// <summary>True when at least <paramref name="value"/> slots are free; otherwise toasts
-    /// "You need at least 6 free slots!".</summary>
+    /// <see cref="NeedSixMessage"/>.</summary>
     public bool HasFreeSlot(int value)
     {
         if (activeSlots - OccupiedSlots() - WalkingCount() >= value)

@@ -148,7 +148,8 @@ public sealed partial class BaseManager : Component, IFrameUpdate, IApplicationN
 
     public void OnApplicationQuit() => SaveBase();
 
-    /// <summary>The game's toast: shows <paramref name="msg"/> for 3 s, replacing any toast still up.</summary>
+    /// <summary>The game's toast: shows <paramref name="msg"/> for <see cref="MessageSeconds"/>, replacing any
+    /// toast still up.</summary>
     public void ShowMessage(string msg)
     {
         if (messageText is null)

@@ -8,11 +8,12 @@ public sealed class ButtonCheckFullOnMonster : Component
 {
     public Hook callbacks = new();
 
-    /// <summary>Runs the callbacks when the base has a free slot; otherwise toasts "There are no empty seats!".</summary>
+    /// <summary>Runs the callbacks when the base has a free slot; otherwise toasts
+    /// <see cref="BaseManager.NoSeatsMessage"/>.</summary>
     public void OnClick() => Guard(BaseManager.Instance is { } manager && manager.HasFreeSlot());
 
     /// <summary>Runs the callbacks when the base has <paramref name="value"/> free slots; otherwise toasts
-    /// "There are no empty seats!" over the test's own message.</summary>
+    /// <see cref="BaseManager.NoSeatsMessage"/> over the test's own message.</summary>
     public void OnClick(int value) => Guard(BaseManager.Instance is { } manager && manager.HasFreeSlot(value));
 
     private void Guard(bool free)

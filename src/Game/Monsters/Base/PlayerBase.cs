@@ -63,6 +63,12 @@ public static class PlayerBase
             var extra = runtime.CreateObject("Extra Seat", baseRoot).AddComponent<AdsPlusSlot>();
             extra.obj = lastSlot;
             extra.collectTrigger = lastPad;
+            if (lastPad is not null)
+            {
+                // The base binds only the pads of seats in use; the extra seat's pad names its own seat from
+                // the start, not seat 0.
+                lastPad.slotIndex = manager.baseSpots.Count - 1;
+            }
         }
 
         BaseScreen.Build(runtime, manager);

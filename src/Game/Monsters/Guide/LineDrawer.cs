@@ -11,9 +11,9 @@ namespace Gloomkin.Game.Monsters.Guide;
 
 /// <summary>
 /// The tutorial guide line: until the player has seated a first monster in this mode, a scrolling line leads
-/// from the avatar to the nearest road monster of the catalogue's first kind. The road is scanned every 2 s;
-/// the line is redrawn every frame. An empty catalogue, or a first kind that never walks the road, shows
-/// no line.
+/// from the avatar to the nearest road monster of the catalogue's first kind. The road is scanned every
+/// <see cref="ScanPeriod"/> seconds; the line is redrawn every frame. An empty catalogue, or a first kind
+/// that never walks the road, shows no line.
 /// </summary>
 public sealed class LineDrawer : Component, IFrameUpdate
 {
@@ -85,8 +85,8 @@ public sealed class LineDrawer : Component, IFrameUpdate
 
     protected override void OnDisable() => StopAllRoutines();
 
-    /// <summary>Every 2 s: the nearest road monster named <see cref="firstName"/> becomes <see cref="closest"/>;
-    /// with none found the last one stays.</summary>
+    /// <summary>Every <see cref="ScanPeriod"/> seconds: the nearest road monster named <see cref="firstName"/>
+    /// becomes <see cref="closest"/>; with none found the last one stays.</summary>
     public IEnumerator<Wait> Scan()
     {
         while (true)

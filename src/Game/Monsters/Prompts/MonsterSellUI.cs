@@ -97,12 +97,21 @@ public sealed class MonsterSellUI : Component, IFrameUpdate
     }
 
     /// <summary>On a desktop, E going down starts the hold and E going up cancels it; a prompt whose monster has
-    /// gone closes.</summary>
+    /// gone closes; the sell prompt's take control shows only while nothing is being carried.</summary>
     public void OnFrame()
     {
         if (currentMonster is not null && (!currentMonster.IsAlive() || currentMonster.Object.IsMarked))
         {
             HidePanel();
+        }
+
+        if (sellMonster && currentMonster is { } monster && takeClickButton is { } take)
+        {
+            bool offered = !IsCarryBusy(monster);
+            if (take.Object.ActiveSelf != offered)
+            {
+                take.Object.SetActive(offered);
+            }
         }
 
         if (!(gm?.isPC ?? true) || input is null)
@@ -150,9 +159,9 @@ public sealed class MonsterSellUI : Component, IFrameUpdate
                 SetTexts(name, SellPrefix + StringManager.FormatMoney(SalePrice(monster)));
                 if (takeClickButton is not null)
                 {
-                    takeClickButton.Object.SetActive(true);
                     takeClickButton.onClick.RemoveAllCode();
-                    takeClickButton.onClick.AddCode(TakeMonster);
+                    takeClickButton.onClick.AddCode(this, TakeMonster);
+                    takeClickButton.Object.SetActive(!IsCarryBusy(monster));
                 }
 
                 break;
@@ -290,7 +299,7 @@ public sealed class MonsterSellUI : Component, IFrameUpdate
         button.Object.SetActive(true);
         SetTexts(string.Empty, string.Empty);
         button.onClick.RemoveAllCode();
-        button.onClick.AddCode(() =>
+        button.onClick.AddCode(this, () =>
         {
             if (block.IsAlive() && !block.Object.IsMarked && !block.isFusingNow && !block.isSealingNow)
             {
