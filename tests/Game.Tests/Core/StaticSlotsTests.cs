@@ -43,7 +43,8 @@ public sealed class StaticSlotsTests
         Assert.Null(GameManager.Instance);
         Assert.Null(MyMoney.I);
         Assert.Null(BaseManager.Instance);
-        Assert.Empty(StaticFieldsHoldingGameObjects());
+        var raw = StaticFieldsHoldingGameObjects();
+        Assert.True(raw.Count == 0, "These statics hold a scene object outside a static slot (see CONTRIBUTING.md): " + string.Join(", ", raw));
     }
 
     [Fact]
