@@ -96,6 +96,7 @@ public sealed class BaseBench : IBenchmark
             box.Size = Vector3.One;
             box.IsTrigger = true;
             var trigger = pad.AddComponent<CollectTrigger>();
+            trigger.baseManager = manager;
             trigger.amountText = host.Object("Amount", pad).AddComponent<WorldLabel>();
             pad.SetActive(false);
             manager.collectTriggers.Add(trigger);
@@ -123,7 +124,7 @@ public sealed class BaseBench : IBenchmark
     {
         var entry = new MonsterData { name = "Bench", monsterName = "Bench", price = 20, passiveIncomePerSecond = 7 };
         var obj = host.Object("Bench Monster");
-        obj.Layer = LayerTable.Monster;
+        obj.Layer = GameLayers.Monster;
         obj.Pose.Position = at;
         var collider = obj.AddComponent<BoxCollider>();
         collider.Size = Vector3.One;

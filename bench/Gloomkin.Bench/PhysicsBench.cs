@@ -8,6 +8,7 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Testing.Physics;
+using Gloomkin.Game.Core;
 
 namespace Gloomkin.Bench;
 
@@ -24,7 +25,7 @@ public sealed class PhysicsBench : IBenchmark
     private const double FrameDelta = 1.0 / 60.0;
     private const float Half = 55f;
     private const int GroundMask = 1 << LayerTable.Ground;
-    private const int MonsterMask = 1 << LayerTable.Monster;
+    private const int MonsterMask = 1 << GameLayers.Monster;
 
     public string Name => "physics";
 
@@ -91,7 +92,7 @@ public sealed class PhysicsBench : IBenchmark
         for (int i = 0; i < 60; i++)
         {
             var creature = host.Object("Creature" + i);
-            creature.Layer = LayerTable.Monster;
+            creature.Layer = GameLayers.Monster;
             creature.Pose.Position = new Vector3(-Half + (i * 1.7f), 0f, -2f + (i % 5));
             var volume = creature.AddComponent<SphereCollider>();
             volume.IsTrigger = true;
@@ -110,7 +111,7 @@ public sealed class PhysicsBench : IBenchmark
         for (int i = 0; i < 10; i++)
         {
             var bot = TinyWorld.Capsule(host, new Vector3(-20f + (4f * i), 0f, 20f), name: "Bot" + i,
-                layer: LayerTable.Bot);
+                layer: GameLayers.Bot);
             bot.IsKinematic = true;
             var agent = bot.Object.AddComponent<NavAgent>();
             agent.Speed = 6f;

@@ -1,5 +1,6 @@
 using System;
 using System.Linq;
+using Gloomkin.Game.Core;
 
 namespace Gloomkin.Bench;
 
@@ -12,6 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        GameLayers.Define();
         var groups = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

@@ -7,9 +7,11 @@ namespace Gloomkin.Engine.Testing;
 
 /// <summary>
 /// Runs the engine with no window, GPU or audio device, on simulated time: each frame gets exactly the
-/// real-time delta the test asks for, and the whole frame order runs, layout included.
+/// real-time delta the test asks for, and the whole frame order runs, layout included. Disposing it ends its
+/// runtime (<see cref="Engine.Runtime.Dispose"/>): every object gets its destroy step and every static slot
+/// of the game lets go.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost()
         : this(null, null, null)
@@ -97,6 +99,9 @@ public sealed class HeadlessHost
     }
 
     public void RunFrame(double? realDelta = null) => RunFrames(1, realDelta);
+
+    /// <summary>Ends the runtime without quitting: see <see cref="Engine.Runtime.Dispose"/>.</summary>
+    public void Dispose() => Runtime.Dispose();
 
     /// <summary>Runs frames of the default delta until <paramref name="seconds"/> of real time have passed.</summary>
     public void RunFor(double seconds)

@@ -21,7 +21,7 @@ public sealed partial class Runtime
         Pause,
     }
 
-    /// <summary>Set once quit has run; the host then stops calling <see cref="RunFrame"/> and shuts down.</summary>
+    /// <summary>Set once quit has run (or the runtime was disposed); the host then stops calling <see cref="RunFrame"/> and shuts down.</summary>
     public bool HasQuit { get; private set; }
 
     /// <summary>Called at quit after the destroy steps: the host's final flush of the preference store.</summary>
@@ -202,7 +202,8 @@ public sealed partial class Runtime
 
     /// <summary>
     /// Quit: quit notices, then disable steps (scene, then objects kept across scenes), destroy steps, the
-    /// final store flush and the systems' shutdown. The store still takes writes throughout.
+    /// final store flush, the systems' shutdown and the static slots cleared. The store still takes writes
+    /// throughout.
     /// </summary>
     private void Quit()
     {
@@ -260,6 +261,7 @@ public sealed partial class Runtime
             }
         }
 
+        ReleaseAllStatics();
         HasQuit = true;
     }
 }

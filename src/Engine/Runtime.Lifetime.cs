@@ -182,6 +182,7 @@ public sealed partial class Runtime
             throw new InvalidOperationException("A scene cannot be built from inside another scene's build.");
         }
 
+        current = this;
         UnloadActiveScene();
         var scene = new Scene(definition.Name, definition.BuildIndex);
         building = scene;
@@ -272,6 +273,7 @@ public sealed partial class Runtime
         old.IsLive = false;
         old.RootList.Clear();
         ActiveScene = null;
+        ReleaseStatics(old);
         Lifecycle.Sweep();
     }
 

@@ -34,7 +34,8 @@ public sealed partial class Runtime
         current = this;
     }
 
-    /// <summary>The runtime most recently made or run on this thread (for code with no object at hand).</summary>
+    /// <summary>The runtime most recently made, built a scene or run on this thread (for code with no object at hand,
+    /// and what every <see cref="Objects.StaticSlot{T}.Value"/> reads).</summary>
     public static Runtime? Current => current;
 
     public DevLog Log { get; }

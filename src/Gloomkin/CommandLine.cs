@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.Sandbox;
 using Gloomkin.Game.Scenes;
 
 namespace Gloomkin;
@@ -174,11 +175,12 @@ internal static class CommandLine
         return CommandLineResult.Accepted(options);
     }
 
-    /// <summary>The game's scenes, registered once for the usage text.</summary>
+    /// <summary>The game's scenes and the developer's, registered once for the usage text.</summary>
     private static SceneRegistry Registered()
     {
         var registry = new SceneRegistry();
         GameScenes.Register(registry);
+        SandboxScenes.Register(registry);
         return registry;
     }
 

@@ -13,8 +13,10 @@ using Gloomkin.Engine.Raylib.Rendering;
 using Gloomkin.Engine.Raylib.Ui;
 using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Raylib.Input;
+using Gloomkin.Game.Autoplay;
 using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Player;
+using Gloomkin.Game.Sandbox;
 using Gloomkin.Game.Scenes;
 
 namespace Gloomkin;
@@ -36,6 +38,7 @@ internal static class GameLauncher
         var log = new DevLog();
         var runtime = new Runtime(log);
         GameScenes.Register(runtime.Scenes);
+        SandboxScenes.Register(runtime.Scenes);
         string sceneName = options.Scene ?? GameScenes.StartScene;
         if (!runtime.Scenes.TryGet(sceneName, out var startScene))
         {

@@ -1,4 +1,5 @@
 using Xunit;
 
-// The game keeps its managers in static fields (the hub, the wallet, the seams), so its tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every game static is held per runtime in a static slot (see StaticSlotsTests), and each test makes its own
+// headless host, so the game's tests run in parallel like the engine's.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.Sandbox;
 using Gloomkin.Game.Scenes;
 using Xunit;
 
@@ -112,6 +113,7 @@ public sealed class CommandLineTests
     {
         var registry = new SceneRegistry();
         GameScenes.Register(registry);
+        SandboxScenes.Register(registry);
         var names = new List<string>();
         foreach (var scene in registry.All)
         {

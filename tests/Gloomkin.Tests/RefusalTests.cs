@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.Sandbox;
 using Gloomkin.Game.Scenes;
 using Xunit;
 
@@ -58,6 +59,7 @@ public sealed class RefusalTests
         var named = lines[0].Substring(Start.Length).Split(", ");
         var registry = new SceneRegistry();
         GameScenes.Register(registry);
+        SandboxScenes.Register(registry);
         var registered = new List<string>();
         foreach (var scene in registry.All)
         {

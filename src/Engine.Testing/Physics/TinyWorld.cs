@@ -59,7 +59,7 @@ public static class TinyWorld
     }
 
     /// <summary>
-    /// A dynamic capsule body with its pivot at the feet, like the avatar: rotation frozen, gravity on,
+    /// A dynamic capsule body with its pivot at the feet, like a player character: rotation frozen, gravity on,
     /// friction 0 unless given, on the Player layer.
     /// </summary>
     public static Body Capsule(HeadlessHost host, Vector3 feet, float radius = 0.4f, float height = 2f,

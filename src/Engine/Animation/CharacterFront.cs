@@ -4,9 +4,9 @@ namespace Gloomkin.Engine.Animation;
 /// every offset turned a quarter turn so it still walks forward.</summary>
 public enum CharacterFront
 {
-    /// <summary>The avatar and the bots.</summary>
+    /// <summary>Models built facing +Z, as the clips are.</summary>
     PlusZ,
 
-    /// <summary>Road creatures, which the game turns a quarter turn to walk the road.</summary>
+    /// <summary>Models built facing +X (see <see cref="Models.ModelBuilder.FrontAlongX"/>), such as walkers the game moves along x.</summary>
     PlusX,
 }

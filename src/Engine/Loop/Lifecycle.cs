@@ -140,6 +140,7 @@ internal sealed class Lifecycle
     {
         c.Stage = ComponentStage.Destroyed;
         runtime.EndRoutinesAndCalls(c);
+        runtime.ReleaseStatics(c);
         ReleaseHooks(c);
         stepList.MarkForSweep();
         frameList.MarkForSweep();

@@ -13,7 +13,7 @@ namespace Gloomkin.Engine.Models;
 /// object is named, so code finds them with <c>FindDescendant</c>. Positions and rotations are given as if
 /// the model faced +Z (+X right, +Y up). Joints always start with no rotation. With
 /// <see cref="FrontAlongX"/> set, everything built from then on is turned a quarter turn about y so the
-/// model faces its root's +X instead (road walkers): joint positions turn, and parts and points placed on
+/// model faces its root's +X instead (walkers moved along x): joint positions turn, and parts and points placed on
 /// the root or on a joint take the turn themselves, so joints stay unrotated with their axes along the
 /// root's, as the animation player's +X front expects.
 /// </summary>

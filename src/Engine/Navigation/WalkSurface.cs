@@ -9,9 +9,9 @@ namespace Gloomkin.Engine.Navigation;
 /// <summary>
 /// The settings of a scene's walkable surface and the surface itself once built. <see cref="Build"/> makes
 /// it at once from the static colliders on <see cref="GroundLayers"/>, leaving out colliders on
-/// <see cref="ExcludedLayers"/> (barrier pieces, which are up while the surface is built and would otherwise
-/// seal the bases). The built surface becomes the one agents walk on; agents made before it attach as soon
-/// as it exists.
+/// <see cref="ExcludedLayers"/> (such as walls that are up while the surface is built but open later, which
+/// would otherwise seal the areas behind them). The built surface becomes the one agents walk on; agents
+/// made before it attach as soon as it exists.
 /// </summary>
 public sealed class WalkSurface : Component
 {
@@ -19,7 +19,7 @@ public sealed class WalkSurface : Component
     private int groundLayers = 1 << LayerTable.Ground;
 
     [Authored]
-    private int excludedLayers = 1 << LayerTable.Barrier;
+    private int excludedLayers;
 
     [Authored]
     private float cellSize = 0.5f;
@@ -49,7 +49,7 @@ public sealed class WalkSurface : Component
         set => groundLayers = value;
     }
 
-    /// <summary>Layers left out of the build entirely, as ground and as obstacle (the Barrier layer unless set).</summary>
+    /// <summary>Layers left out of the build entirely, as ground and as obstacle (none unless set).</summary>
     public int ExcludedLayers
     {
         get => excludedLayers;

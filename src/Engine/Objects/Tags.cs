@@ -1,13 +1,10 @@
 namespace Gloomkin.Engine.Objects;
 
-/// <summary>Tag names the engine and the game compare against. Tags are compared as exact strings.</summary>
+/// <summary>Tag names the engine itself compares against. Tags are compared as exact strings; a game keeps
+/// the names of its own tags beside its code.</summary>
 public static class Tags
 {
     public const string Untagged = "Untagged";
     public const string Player = "Player";
-    public const string Respawn = "Respawn";
-    public const string BaseTrigger = "BaseTrigger";
-    public const string Obstacle = "Obstacle";
-    public const string PinPoint = "PinPoint";
     public const string MainCamera = "MainCamera";
 }

@@ -3,6 +3,8 @@ using Gloomkin.Engine.Audio;
 using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Routines;
+using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Base;
 
 namespace Gloomkin.Game.Core;
 
@@ -76,7 +78,7 @@ public sealed partial class GameManager
     public void ShowShopMoney()
     {
         shopPanel?.SetActive(true);
-        GameSeams.Base?.ShowMessage("Not enough money");
+        BaseManager.Instance?.ShowMessage("Not enough money");
         StartRoutine(ScrollToEndNextFrame(shopMoneyPositionInShop));
     }
 
@@ -85,7 +87,7 @@ public sealed partial class GameManager
     public void ShowShopDiamond()
     {
         shopPanel?.SetActive(true);
-        GameSeams.Base?.ShowMessage("Not enough diamonds");
+        BaseManager.Instance?.ShowMessage("Not enough diamonds");
         StartRoutine(ScrollToEndNextFrame(shopDiamondPositionInShop));
     }
 
@@ -217,7 +219,7 @@ public sealed partial class GameManager
         }
     }
 
-    private bool CanPlaceLuckyBlock(int index, string caller, out IBaseSlots slots, out IBaseSpawner spawner)
+    private bool CanPlaceLuckyBlock(int index, string caller, out BaseManager slots, out MonsterSpawner spawner)
     {
         slots = null!;
         spawner = null!;
@@ -228,7 +230,7 @@ public sealed partial class GameManager
             return false;
         }
 
-        if (GameSeams.Base is not { } baseSlots || GameSeams.Spawner is not { } baseSpawner)
+        if (BaseManager.Instance is not { } baseSlots || MonsterSpawner.Instance is not { } baseSpawner)
         {
             Runtime.Log.Warning($"[GameManager] {caller}({index}): this scene has no base to place a lucky block on.");
             return false;

@@ -125,7 +125,9 @@ public sealed partial class GameManager : Component
     private Action? clickSound;
 
     /// <summary>The hub of the running scene, set when it is made.</summary>
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => Slot.Value;
+
+    private static readonly StaticSlot<GameManager> Slot = new("GameManager.Instance");
 
     /// <summary>
     /// Made with the scene: registers as <see cref="Instance"/>, runs at 60 frames a second without vertical
@@ -134,7 +136,7 @@ public sealed partial class GameManager : Component
     /// </summary>
     protected override void OnCreate()
     {
-        Instance = this;
+        Slot.Set(this);
         Clock.VSync = false;
         Clock.TargetFrameRate = 60;
         if (Runtime.Device.IsDesktop)
@@ -173,14 +175,6 @@ public sealed partial class GameManager : Component
             {
                 image.sprite = isPC ? interactSpriteForPC : interactSpriteForMobile;
             }
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
         }
     }
 

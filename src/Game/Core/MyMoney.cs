@@ -35,7 +35,9 @@ public sealed class MyMoney : Component
     private string? reportedBadText;
 
     /// <summary>The wallet of the running scene, set when it is made.</summary>
-    public static MyMoney? I { get; private set; }
+    public static MyMoney? I => Slot.Value;
+
+    private static readonly StaticSlot<MyMoney> Slot = new("MyMoney.I");
 
     /// <summary>
     /// Coins of this mode, stored as decimal text under "Coins{mode}". A missing key reads
@@ -151,15 +153,7 @@ public sealed class MyMoney : Component
         Coins = sum;
     }
 
-    protected override void OnCreate() => I = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(I, this))
-        {
-            I = null;
-        }
-    }
+    protected override void OnCreate() => Slot.Set(this);
 
     private (string coins, string multi, string time, string previous) Keys()
     {

@@ -6,7 +6,9 @@ namespace Gloomkin.Game.Core;
 public sealed class SceneController : Component
 {
     /// <summary>The controller of the running scene, set when it is made.</summary>
-    public static SceneController? Instance { get; private set; }
+    public static SceneController? Instance => Slot.Value;
+
+    private static readonly StaticSlot<SceneController> Slot = new("SceneController.Instance");
 
     /// <summary>Replaces the running scene with <paramref name="sceneName"/> at the end of this frame.</summary>
     public void LoadScene(string sceneName) => Runtime.LoadScene(sceneName);
@@ -23,13 +25,5 @@ public sealed class SceneController : Component
         }
     }
 
-    protected override void OnCreate() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnCreate() => Slot.Set(this);
 }

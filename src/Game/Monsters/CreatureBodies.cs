@@ -4,6 +4,7 @@ using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
+using Gloomkin.Game.Models;
 
 namespace Gloomkin.Game.Monsters;
 

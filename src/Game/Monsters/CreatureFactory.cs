@@ -7,7 +7,8 @@ using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Rendering;
-using Gloomkin.Game.Animation;
+using Gloomkin.Game.Core;
+using Gloomkin.Game.Models;
 
 namespace Gloomkin.Game.Monsters;
 
@@ -76,7 +77,7 @@ public static class CreatureFactory
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(extent.Length, extent.Height, extent.Width);
         box.Center = new Vector3(0f, extent.Height * 0.5f, 0f);
-        root.SetLayerRecursive(LayerTable.Monster);
+        root.SetLayerRecursive(GameLayers.Monster);
         return root;
     }
 

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Objects;
+using Gloomkin.Game.Monsters.Prompts;
 
 namespace Gloomkin.Game.Monsters;
 
@@ -73,14 +74,14 @@ public sealed partial class Monster
         float distance = Vector3.Distance(Pose.Position, player.Pose.Position);
         if (distance <= PromptOpenDistance && !isSellPanelVisible)
         {
-            MonsterLinks.Prompt?.ShowSellPanel(this, 0);
+            MonsterSellUI.Instance?.ShowSellPanel(this, 0);
             isSellPanelVisible = true;
         }
         else if (distance > PromptCloseDistance && isSellPanelVisible)
         {
             // Only this creature's own prompt closes: another creature or a seated monster may have taken
             // the prompt over since, and the player may be standing right by that one.
-            if (MonsterLinks.Prompt is { } prompt && ReferenceEquals(prompt.CurrentMonster, this))
+            if (MonsterSellUI.Instance is { } prompt && ReferenceEquals(prompt.currentMonster, this))
             {
                 prompt.HidePanel();
             }

@@ -3,7 +3,9 @@ using Gloomkin.Engine.Audio;
 using Gloomkin.Engine.Loop;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
+using Gloomkin.Game.Bots;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Monsters.Base;
 
 namespace Gloomkin.Game.Monsters;
 
@@ -46,7 +48,7 @@ public sealed partial class Monster : Component, IFrameUpdate, ITriggerEnter
     public MonsterSpawner? monsterSpawner;
 
     /// <summary>The bot base that owns the creature.</summary>
-    public Component? bbm;
+    public BotBaseManager? bbm;
 
     /// <summary>Where the creature walks; none stands still.</summary>
     public SceneObject? target;
@@ -215,12 +217,12 @@ public sealed partial class Monster : Component, IFrameUpdate, ITriggerEnter
     public void OnTriggerEnter(Collider other)
     {
         var obj = other.Object;
-        if (obj.CompareTag(Tags.BaseTrigger) && isGoingToBase)
+        if (obj.CompareTag(GameTags.BaseTrigger) && isGoingToBase)
         {
-            MonsterLinks.Base?.OnMonsterReachedBaseTrigger(this, true, -1);
+            BaseManager.Instance?.OnMonsterReachedBaseTrigger(this, true, -1);
         }
 
-        if (obj.CompareTag(Tags.Respawn))
+        if (obj.CompareTag(GameTags.Respawn))
         {
             Runtime.Destroy(Object);
         }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Gloomkin.Engine.Objects;
+using Gloomkin.Game.Monsters.Base;
 
 namespace Gloomkin.Game.Monsters;
 
@@ -22,7 +23,7 @@ public sealed partial class MonsterSpawner
     {
         if (MakeCreature(entry, SpawnPosition, SpawnRotation, monsterParent) is { } monster)
         {
-            MonsterLinks.Base?.OnMonsterReachedBaseTrigger(monster, true, -1);
+            BaseManager.Instance?.OnMonsterReachedBaseTrigger(monster, true, -1);
         }
     }
 

@@ -5,7 +5,6 @@ using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Loop;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Routines;
-using Gloomkin.Engine.Templates;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
 
@@ -22,7 +21,7 @@ namespace Gloomkin.Game.Monsters;
 /// "FirstSessionPlayed{mode}" and "specialModeActive" (shared by all modes) in the preference store, without
 /// flushing either.
 /// </summary>
-public sealed partial class MonsterSpawner : Component, IFrameUpdate, IBaseSpawner
+public sealed partial class MonsterSpawner : Component, IFrameUpdate
 {
     /// <summary>The master catalogue of the mode, lucky blocks included. Its order is part of saved data:
     /// new entries go at the end.</summary>
@@ -127,28 +126,16 @@ public sealed partial class MonsterSpawner : Component, IFrameUpdate, IBaseSpawn
     private InputReader? input;
 
     /// <summary>The road spawner of the running scene, set when it is made.</summary>
-    public static MonsterSpawner? Instance { get; private set; }
+    public static MonsterSpawner? Instance => Slot.Value;
+
+    private static readonly StaticSlot<MonsterSpawner> Slot = new("MonsterSpawner.Instance");
 
     /// <summary>The mode name the keys are suffixed with: the hub's, or empty without a hub.</summary>
     public string ModeName => gm?.nameGame ?? string.Empty;
 
     protected override void OnCreate()
     {
-        Instance = this;
-        GameSeams.Spawner = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-
-        if (ReferenceEquals(GameSeams.Spawner, this))
-        {
-            GameSeams.Spawner = null;
-        }
+        Slot.Set(this);
     }
 
     /// <summary>
@@ -228,14 +215,6 @@ public sealed partial class MonsterSpawner : Component, IFrameUpdate, IBaseSpawn
     {
         yield return Wait.Seconds(firstMinuteTimer);
         firstSessionOnlyCommon = false;
-    }
-
-    void IBaseSpawner.SpawnOnBase(Asset monster)
-    {
-        if (monster is MonsterData entry)
-        {
-            SpawnOnBase(entry);
-        }
     }
 
     private void FillRoad()

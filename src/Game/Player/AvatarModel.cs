@@ -6,8 +6,8 @@ using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
-using Gloomkin.Game.Animation;
 using Gloomkin.Game.Audio;
+using Gloomkin.Game.Models;
 
 namespace Gloomkin.Game.Player;
 

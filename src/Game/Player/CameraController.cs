@@ -89,9 +89,11 @@ public sealed class CameraController : Component, ILateUpdate
     private Vector2 lastScreen;
 
     /// <summary>The scene's follow camera, set when it is made.</summary>
-    public static CameraController? Instance { get; private set; }
+    public static CameraController? Instance => Slot.Value;
 
-    protected override void OnCreate() => Instance = this;
+    private static readonly StaticSlot<CameraController> Slot = new("CameraController.Instance");
+
+    protected override void OnCreate() => Slot.Set(this);
 
     protected override void OnStart()
     {
@@ -105,14 +107,6 @@ public sealed class CameraController : Component, ILateUpdate
         RefreshTouchArea();
         miltiplyerSentivity = 50;
         sensitivity = MathF.Abs(sensitivity);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
     }
 
     public void SetSentivity(float value) => sensitivity = MathF.Abs(value);

@@ -1,4 +1,5 @@
 using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Base;
 
 namespace Gloomkin.Game.Player;
 
@@ -25,7 +26,7 @@ public sealed partial class PlayerController
             return false;
         }
 
-        return Core.GameSeams.Base?.HasFreeSlot() ?? false;
+        return BaseManager.Instance?.HasFreeSlot() ?? false;
     }
 
     /// <summary>Lifts <paramref name="monster"/> to carry it home. Carrying is not built yet: nothing happens.</summary>

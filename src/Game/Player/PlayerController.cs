@@ -137,7 +137,9 @@ public sealed partial class PlayerController : Component, IFrameUpdate, IStepUpd
     private IPhysicsQueries? queries;
 
     /// <summary>The scene's avatar, set when it is made.</summary>
-    public static PlayerController? Instance { get; private set; }
+    public static PlayerController? Instance => Slot.Value;
+
+    private static readonly StaticSlot<PlayerController> Slot = new("PlayerController.Instance");
 
     /// <summary>The body the controller drives (the real one, or a test's stand-in).</summary>
     public IPhysicsBody? Rigidbody => rb;
@@ -160,7 +162,7 @@ public sealed partial class PlayerController : Component, IFrameUpdate, IStepUpd
 
     protected override void OnCreate()
     {
-        Instance = this;
+        Slot.Set(this);
         rb = GetComponent<IPhysicsBody>();
         joystick ??= Runtime.FindFirst<UiJoystick>();
     }
@@ -175,14 +177,6 @@ public sealed partial class PlayerController : Component, IFrameUpdate, IStepUpd
         rb ??= GetComponent<IPhysicsBody>();
         input = Runtime.GetSystem<InputSystem>();
         queries = Runtime.GetSystem<IPhysicsQueries>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
     }
 
     /// <summary>The frame step: the stun countdown, the animation, the input, the speed and the facing.</summary>
@@ -432,7 +426,7 @@ public sealed partial class PlayerController : Component, IFrameUpdate, IStepUpd
     public void OnTriggerEnter(Collider other)
     {
         var obj = other.Object;
-        if (!Ignores(obj) && !RespawnFrom(obj) && obj.CompareTag(Tags.BaseTrigger) && isStealing)
+        if (!Ignores(obj) && !RespawnFrom(obj) && obj.CompareTag(GameTags.BaseTrigger) && isStealing)
         {
             StealFinish();
         }
@@ -443,7 +437,7 @@ public sealed partial class PlayerController : Component, IFrameUpdate, IStepUpd
     /// <summary>Sends the avatar back when <paramref name="obj"/> is deadly; true when it was.</summary>
     private bool RespawnFrom(SceneObject obj)
     {
-        if (!obj.CompareTag(Tags.Respawn))
+        if (!obj.CompareTag(GameTags.Respawn))
         {
             return false;
         }

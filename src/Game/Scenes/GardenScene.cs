@@ -5,6 +5,8 @@ using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.Models;
+using Gloomkin.Game.World;
 
 namespace Gloomkin.Game.Scenes;
 

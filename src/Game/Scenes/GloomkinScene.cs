@@ -6,6 +6,7 @@ using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.World;
 
 namespace Gloomkin.Game.Scenes;
 

@@ -9,6 +9,7 @@ using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
 using Gloomkin.Game.Audio;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Models;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Prompts;
 
@@ -133,7 +134,7 @@ internal static class ModeMap
 
         kit.Group("SpawnPoint", MapLayout.SpawnPoint, road, yaw: 90f);
         kit.Group("EndPoint", MapLayout.EndPoint, road, yaw: 90f);
-        kit.Trigger(road, "Respawn", Tags.Respawn, MapLayout.RespawnCentre, MapLayout.RespawnSize);
+        kit.Trigger(road, "Respawn", GameTags.Respawn, MapLayout.RespawnCentre, MapLayout.RespawnSize);
         design.RoadGate(kit, kit.Group("Start Gate", MapLayout.SpawnPoint + new Vector3(-2f, 0f, 0f), road), true);
         design.RoadGate(kit, kit.Group("End Gate", MapLayout.EndPoint + new Vector3(2f, 0f, 0f), road), false);
         kit.Piece(road, "Portal", Shapes.Box(0.3f, 4.2f, MapLayout.RoadWidth), kit.Glow(look.Accent2.WithAlpha(0.8f), 1.2f),
@@ -190,7 +191,7 @@ internal static class ModeMap
         kit.Group(player ? "Entrance" : "BotSpawn", new Vector3(0f, 0.35f, (size.Y * 0.5f) - 1.5f), root);
         if (player)
         {
-            kit.Trigger(root, "BaseTrigger", Tags.BaseTrigger, new Vector3(0f, 1.5f, -1f), new Vector3(size.X - 2f, 3f, size.Y - 3f));
+            kit.Trigger(root, "BaseTrigger", GameTags.BaseTrigger, new Vector3(0f, 1.5f, -1f), new Vector3(size.X - 2f, 3f, size.Y - 3f));
         }
         else
         {

@@ -18,8 +18,4 @@ public static class SceneNames
     public const int GloomkinIndex = 2;
     public const int CarIndex = 3;
     public const int GardenIndex = 4;
-
-    /// <summary>Test scenes come after the game's own.</summary>
-    public const int SandboxIndex = 10;
-    public const int UiTestIndex = 11;
 }

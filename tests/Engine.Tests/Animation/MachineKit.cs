@@ -15,11 +15,11 @@ internal static class MachineKit
             .AddTrigger("Idle").AddTrigger("Walk").AddTrigger("Run").AddTrigger("Jump").AddTrigger("Hit")
             .AddBool("IsTake");
         var layer = machine.BaseLayer;
-        var idle = layer.AddState("Idle", CharacterClips.Idle);
-        var walk = layer.AddState("Walk", CharacterClips.Walk);
-        var run = layer.AddState("Run", CharacterClips.Run);
-        var jump = layer.AddState("Jump", CharacterClips.Jump);
-        var hit = layer.AddState("Hit", CharacterClips.Hit);
+        var idle = layer.AddState("Idle", TestClips.Idle);
+        var walk = layer.AddState("Walk", TestClips.Walk);
+        var run = layer.AddState("Run", TestClips.Run);
+        var jump = layer.AddState("Jump", TestClips.Jump);
+        var hit = layer.AddState("Hit", TestClips.Hit);
         layer.AddAnyStateTransition(hit).When("Hit");
         layer.AddAnyStateTransition(jump).When("Jump");
         layer.AddAnyStateTransition(run).When("Run");
@@ -29,7 +29,7 @@ internal static class MachineKit
 
         var arms = machine.AddLayer("Arms", CharacterParts.ArmL, CharacterParts.ArmR);
         var free = arms.AddState("Free");
-        var carry = arms.AddState("Carry", CharacterClips.Carry);
+        var carry = arms.AddState("Carry", TestClips.Carry);
         free.AddTransition(carry).When("IsTake");
         carry.AddTransition(free).When("IsTake", false);
         _ = walk;

@@ -26,7 +26,7 @@ public sealed class PosePlayerTests
         host.RunFrame();
 
         // Half-way through the cycle the left foot is behind, the right ahead, and the left hand ahead.
-        host.RunFor(CharacterClips.Walk.Length * 0.5);
+        host.RunFor(TestClips.Walk.Length * 0.5);
         float left = End(model, CharacterParts.LegL).Z;
         float right = End(model, CharacterParts.LegR).Z;
         float leftHand = End(model, CharacterParts.ArmL).Z;
@@ -47,7 +47,7 @@ public sealed class PosePlayerTests
         animator.Front = CharacterFront.PlusX;
         animator.SetTrigger("Walk");
         host.RunFrame();
-        host.RunFor(CharacterClips.Walk.Length * 0.5);
+        host.RunFor(TestClips.Walk.Length * 0.5);
 
         Assert.True(End(model, CharacterParts.LegL).X < -0.2f);
         Assert.True(End(model, CharacterParts.LegR).X > 0.2f);

@@ -76,9 +76,9 @@ public sealed class StateMachineTests
         host.RunFrame();
         Assert.Equal("Hit", animator.CurrentStateName);
 
-        host.RunFor(CharacterClips.Hit.Length * 0.8);
+        host.RunFor(TestClips.Hit.Length * 0.8);
         Assert.Equal("Hit", animator.CurrentStateName);
-        host.RunFor(CharacterClips.Hit.Length * 0.3);
+        host.RunFor(TestClips.Hit.Length * 0.3);
         Assert.Equal("Idle", animator.CurrentStateName);
     }
 

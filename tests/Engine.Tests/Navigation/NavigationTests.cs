@@ -29,7 +29,7 @@ public sealed class NavigationTests
     private static NavAgent Bot(HeadlessHost host, Vector3 at, string name = "Bot")
     {
         var obj = host.Object(name);
-        obj.Layer = LayerTable.Bot;
+        obj.Layer = TestLayers.Rival;
         obj.Pose.Position = at;
         var agent = obj.AddComponent<NavAgent>();
         agent.Speed = 6f;
@@ -212,7 +212,7 @@ public sealed class NavigationTests
     }
 
     [Fact]
-    public void BarrierPiecesAreLeftOutOfTheBuildAndMissingGroundIsAnError()
+    public void ExcludedLayersAreLeftOutOfTheBuildAndMissingGroundIsAnError()
     {
         var host = new HeadlessHost();
         TinyWorld.AddPhysics(host);
@@ -221,7 +221,11 @@ public sealed class NavigationTests
         Assert.Contains(host.Log.At(Log.LogLevel.Error), l => l.StartsWith("[Navigation]"));
 
         TinyWorld.Floor(host, 10f, 10f);
-        TinyWorld.Wall(host, new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 0.5f), LayerTable.Barrier, "Barrier");
+        TinyWorld.Wall(host, new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 0.5f), TestLayers.Gate, "Gate");
+        Assert.True(surface.Build());
+        Assert.False(surface.Grid!.IsLineWalkable(new Vector3(0f, 0f, -3f), new Vector3(0f, 0f, 3f)), "no layer is left out unless set");
+
+        surface.ExcludedLayers = 1 << TestLayers.Gate;
         Assert.True(surface.Build());
         Assert.True(surface.Grid!.IsLineWalkable(new Vector3(0f, 0f, -3f), new Vector3(0f, 0f, 3f)));
     }

@@ -11,7 +11,7 @@ namespace Gloomkin.Engine.Tests.Physics;
 
 public sealed class QueryTests
 {
-    private static SphereCollider Ball(HeadlessHost host, string name, Vector3 at, int layer = LayerTable.Monster,
+    private static SphereCollider Ball(HeadlessHost host, string name, Vector3 at, int layer = TestLayers.Walker,
         bool trigger = false)
     {
         var obj = host.Object(name);
@@ -32,7 +32,7 @@ public sealed class QueryTests
         var c = Ball(host, "C", new Vector3(3f, 0f, 0f));
         var a = Ball(host, "A", new Vector3(-3f, 0f, 0f));
         var mesh = host.Object("Mesh");
-        mesh.Layer = LayerTable.Monster;
+        mesh.Layer = TestLayers.Walker;
         mesh.AddComponent<MeshCollider>().Mesh = new CollisionMesh(
             new[] { new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(1, 0, 1), new Vector3(-1, 0, 1) },
             new[] { 0, 1, 2, 0, 2, 3 });
@@ -93,7 +93,7 @@ public sealed class QueryTests
         Assert.Equal(new[] { "Floor", "Capsule" }, Names(results));
         Assert.False(world.CheckSphere(new Vector3(0f, 5f, 0f), 1f, LayerTable.Mask("Ground")));
 
-        avatar.Object.Layer = LayerTable.Bot;
+        avatar.Object.Layer = TestLayers.Rival;
         world.OverlapSphere(avatar.Position, 1f, results, LayerTable.Mask("Player"));
         Assert.Empty(results);
     }

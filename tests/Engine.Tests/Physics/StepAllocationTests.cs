@@ -55,7 +55,7 @@ public sealed class StepAllocationTests
         pacer.AddComponent<Counter>();
         var avatar = TinyWorld.Capsule(host, new Vector3(0f, 0f, -3f));
         avatar.Object.AddComponent<Counter>();
-        var bot = TinyWorld.Capsule(host, new Vector3(3f, 0f, -3f), name: "Bot", layer: LayerTable.Bot);
+        var bot = TinyWorld.Capsule(host, new Vector3(3f, 0f, -3f), name: "Bot", layer: TestLayers.Rival);
         bot.IsKinematic = true;
         var agent = bot.Object.AddComponent<NavAgent>();
         var corners = new[] { new Vector3(-4f, 0f, -4f), new Vector3(4f, 0f, 4f) };

@@ -87,15 +87,15 @@ public sealed class TriggerDispatchTests
         var zone = TinyWorld.Trigger(host, Vector3.Zero, new Vector3(4f), "Zone");
         EventRecorder.On(zone.Object, log).RecordStays = false;
         var monster = Mover(host, "Monster", Vector3.Zero, log);
-        monster.Object.Layer = LayerTable.Monster;
+        monster.Object.Layer = TestLayers.Walker;
         var ignored = Mover(host, "Ignored", Vector3.Zero, log);
-        world.Matrix.Set(LayerTable.Trigger, LayerTable.Monster, false);
+        world.Matrix.Set(LayerTable.Trigger, TestLayers.Walker, false);
         world.Ignore(zone, ignored);
 
         host.RunFrames(2);
         Assert.Empty(log);
 
-        world.Matrix.Set(LayerTable.Trigger, LayerTable.Monster, true);
+        world.Matrix.Set(LayerTable.Trigger, TestLayers.Walker, true);
         world.Ignore(zone, ignored, false);
         host.RunFrame();
         Assert.Equal(

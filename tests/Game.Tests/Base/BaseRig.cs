@@ -46,6 +46,7 @@ internal sealed class BaseRig
             box.Size = new Vector3(1.5f, 1f, 1f);
             box.IsTrigger = true;
             var trigger = pad.AddComponent<CollectTrigger>();
+            trigger.baseManager = Manager;
             trigger.amountText = Host.Object("Amount", pad).AddComponent<WorldLabel>();
             pad.SetActive(false);
             Manager.collectTriggers.Add(trigger);
@@ -89,7 +90,7 @@ internal sealed class BaseRig
             category = category,
         };
         var obj = Host.Object(name);
-        obj.Layer = LayerTable.Monster;
+        obj.Layer = GameLayers.Monster;
         obj.Pose.Position = at ?? new Vector3(0f, 0f, -20f);
         var collider = obj.AddComponent<BoxCollider>();
         collider.Size = Vector3.One;

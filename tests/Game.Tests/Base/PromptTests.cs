@@ -4,6 +4,7 @@ using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Ui;
+using Gloomkin.Game.Core;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Prompts;
 using Xunit;
@@ -231,28 +232,21 @@ public sealed class PromptTests
         var (rig, prompt) = Build();
         var action = ActionControl(rig);
         var opener = new OpenerProbe();
-        MonsterSellUI.LuckyBlocks = opener;
-        try
-        {
-            var block = rig.Seated("Lucky", price: 500);
-            block.isLuckBlock = true;
-            block.LuckyBlockReadyToOpen = true;
-            prompt.ShowSellPanel(block, 1);
-            Assert.True(action.Object.ActiveSelf);
-            Assert.True(prompt.takeClickButton!.Object.ActiveSelf);
-            Assert.Equal("SELL: $250", prompt.monsterCostText!.text);
+        Seams.LuckyBlocks = opener;
+        var block = rig.Seated("Lucky", price: 500);
+        block.isLuckBlock = true;
+        block.LuckyBlockReadyToOpen = true;
+        prompt.ShowSellPanel(block, 1);
+        Assert.True(action.Object.ActiveSelf);
+        Assert.True(prompt.takeClickButton!.Object.ActiveSelf);
+        Assert.Equal("SELL: $250", prompt.monsterCostText!.text);
 
-            action.onClick.Invoke();
-            Assert.Equal(new[] { (block, block.Pose) }, opener.Opened);
-            Assert.False(action.Object.ActiveSelf);
+        action.onClick.Invoke();
+        Assert.Equal(new[] { (block, block.Pose) }, opener.Opened);
+        Assert.False(action.Object.ActiveSelf);
 
-            prompt.HidePanel();
-            Assert.False(action.Object.ActiveSelf);
-        }
-        finally
-        {
-            MonsterSellUI.LuckyBlocks = null;
-        }
+        prompt.HidePanel();
+        Assert.False(action.Object.ActiveSelf);
     }
 
     [Theory]
@@ -264,20 +258,13 @@ public sealed class PromptTests
     {
         var (rig, prompt) = Build();
         var action = ActionControl(rig);
-        MonsterSellUI.LuckyBlocks = opener ? new OpenerProbe() : null;
-        try
-        {
-            var block = rig.Seated("Lucky", price: 500);
-            block.isLuckBlock = true;
-            block.LuckyBlockReadyToOpen = ready;
-            block.isFusingNow = fusing;
-            prompt.ShowSellPanel(block, state);
-            Assert.False(action.Object.ActiveSelf);
-        }
-        finally
-        {
-            MonsterSellUI.LuckyBlocks = null;
-        }
+        Seams.LuckyBlocks = opener ? new OpenerProbe() : null;
+        var block = rig.Seated("Lucky", price: 500);
+        block.isLuckBlock = true;
+        block.LuckyBlockReadyToOpen = ready;
+        block.isFusingNow = fusing;
+        prompt.ShowSellPanel(block, state);
+        Assert.False(action.Object.ActiveSelf);
     }
 
     [Fact]

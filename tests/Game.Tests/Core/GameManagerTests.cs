@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Gloomkin.Engine.Audio;
 using Gloomkin.Engine.Log;
@@ -8,18 +9,13 @@ using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
 using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Base;
 using Xunit;
 
 namespace Gloomkin.Game.Tests.Core;
 
-public sealed class GameManagerTests : IDisposable
+public sealed class GameManagerTests
 {
-    public void Dispose()
-    {
-        GameSeams.Base = null;
-        GameSeams.Spawner = null;
-    }
-
     [Fact]
     public void OnADesktopTheTouchControlsHideAndTheInteractHintShowsTheDesktopPicture()
     {
@@ -200,15 +196,13 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void TheMoneyShortfallOpensTheShopAndScrollsToItsSectionOneFrameLater()
     {
-        var rig = HubRig.Build();
-        var toasts = new FakeBase();
-        GameSeams.Base = toasts;
+        var rig = HubRig.Build(baseSeats: 1);
         rig.Host.RunFrame();
 
         rig.Hub.ShowShopMoney();
 
         Assert.True(rig.Hub.shopPanel!.ActiveSelf);
-        Assert.Equal(new[] { "Not enough money" }, toasts.Messages);
+        Assert.Equal("Not enough money", rig.Toast);
         Assert.Equal(1f, rig.Scroll.VerticalNormalizedPosition);
         rig.Host.RunFrame();
         Assert.True(rig.Scroll.ScrollRange.Y > 0f);
@@ -232,28 +226,27 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void ALuckyBlockWithAFullBaseSpendsNothing()
     {
-        var (rig, slots, _) = LuckyRig(price: 10);
-        slots.FreeSlot = false;
+        var (rig, _) = LuckyRig(price: 10, seats: 0);
 
         rig.Hub.OnClickBuyLuckyBlock(0);
 
         Assert.Equal(40, rig.Wallet.Diamond);
-        Assert.Equal(new[] { "There are no empty seats!" }, slots.Messages);
-        Assert.Empty(slots.Spawned);
+        Assert.Equal("There are no empty seats!", rig.Toast);
+        Assert.Empty(Seated(rig));
         Assert.False(rig.Hub.shopPanel!.ActiveSelf);
     }
 
     [Fact]
     public void ALuckyBlockWithTooFewDiamondsOpensTheShopAtTheDiamondsAndPlacesNothing()
     {
-        var (rig, slots, _) = LuckyRig(price: 41);
+        var (rig, _) = LuckyRig(price: 41);
 
         rig.Hub.OnClickBuyLuckyBlock(0);
         rig.Host.RunFrame();
 
         Assert.Equal(40, rig.Wallet.Diamond);
-        Assert.Empty(slots.Spawned);
-        Assert.Equal(new[] { "Not enough diamonds" }, slots.Messages);
+        Assert.Empty(Seated(rig));
+        Assert.Equal("Not enough diamonds", rig.Toast);
         Assert.True(rig.Hub.shopPanel!.ActiveSelf);
         Assert.Equal(HubRig.DiamondSection, rig.Scroll.VerticalNormalizedPosition, 3);
     }
@@ -261,12 +254,12 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void ALuckyBlockBoughtIsPaidForAndPlacedOnTheBase()
     {
-        var (rig, slots, block) = LuckyRig(price: 15);
+        var (rig, block) = LuckyRig(price: 15);
 
         rig.Hub.OnClickBuyLuckyBlock(0);
 
         Assert.Equal(25, rig.Wallet.Diamond);
-        Assert.Equal(new[] { block }, slots.Spawned);
+        Assert.Equal(new[] { block }, Seated(rig));
         rig.Host.Store.Kill();
         Assert.Equal(25, rig.Wallet.Diamond);
     }
@@ -274,14 +267,14 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void AFreeLuckyBlockIsPlacedWithoutPaymentWhenASlotIsFree()
     {
-        var (rig, slots, block) = LuckyRig(price: 15);
+        var (rig, block) = LuckyRig(price: 15);
 
         rig.Hub.OnClickBuyLuckyBlock_FREE(0);
-        slots.FreeSlot = false;
-        rig.Hub.OnClickBuyLuckyBlock_FREE(0);
+        rig.Hub.OnClickBuyLuckyBlock_FREE(0); // the one seat is taken now
 
         Assert.Equal(40, rig.Wallet.Diamond);
-        Assert.Equal(new[] { block }, slots.Spawned);
+        Assert.Equal(new[] { block }, Seated(rig));
+        Assert.Equal("There are no empty seats!", rig.Toast);
     }
 
     [Theory]
@@ -291,23 +284,24 @@ public sealed class GameManagerTests : IDisposable
     [InlineData(1, 1, 2)]
     public void ALuckyBlockIndexOutsideEitherListIsRefusedBeforeAnythingIsSpent(int index, int prices, int blocks)
     {
-        var (rig, slots, _) = LuckyRig(price: 5, prices, blocks);
+        var (rig, _) = LuckyRig(price: 5, prices, blocks, seats: 0);
 
         rig.Hub.OnClickBuyLuckyBlock(index);
         rig.Hub.OnClickBuyLuckyBlock_FREE(index);
 
         Assert.Equal(40, rig.Wallet.Diamond);
-        Assert.Equal(0, slots.SlotQuestions);
-        Assert.Empty(slots.Spawned);
+        Assert.Equal(string.Empty, rig.Toast); // the full base was never asked, or it would have said so
+        Assert.Empty(Seated(rig));
         Assert.Equal(2, rig.Host.Log.CountContaining("there is no lucky block with that index"));
     }
 
     [Fact]
     public void ALuckyBlockInASceneWithoutABaseSpendsNothing()
     {
-        var (rig, _, _) = LuckyRig(price: 5);
-        GameSeams.Base = null;
-        GameSeams.Spawner = null;
+        var (rig, _) = LuckyRig(price: 5);
+        rig.Host.Runtime.Destroy(rig.Base!.Object);
+        rig.Host.RunFrame();
+        Assert.Null(BaseManager.Instance);
 
         rig.Hub.OnClickBuyLuckyBlock(0);
 
@@ -386,10 +380,15 @@ public sealed class GameManagerTests : IDisposable
         Assert.Null(GameManager.Instance);
     }
 
-    private static (HubRig Rig, FakeBase Slots, MonsterData Block) LuckyRig(int price, int prices = 1, int blocks = 1)
+    /// <summary>A hub selling one lucky block (or as many prices and blocks as asked) over a base of
+    /// <paramref name="seats"/> seats; the block's template is a bare creature.</summary>
+    private static (HubRig Rig, MonsterData Block) LuckyRig(int price, int prices = 1, int blocks = 1, int seats = 1)
     {
-        var block = new MonsterData { name = "Lucky block", monsterName = "Lucky block", isLucky = true };
-        var rig = HubRig.Build(author: hub =>
+        var host = new HeadlessHost();
+        var template = host.Runtime.CreateTemplate("Lucky block");
+        template.AddComponent<Monster>().isLuckBlock = true;
+        var block = new MonsterData { name = "Lucky block", monsterName = "Lucky block", isLucky = true, creatureTemplate = template };
+        var rig = HubRig.Build(host: host, baseSeats: seats, author: hub =>
         {
             for (int i = 0; i < prices; i++)
             {
@@ -401,10 +400,22 @@ public sealed class GameManagerTests : IDisposable
                 hub.luckyBlockDatas.Add(block);
             }
         });
-        var slots = new FakeBase();
-        GameSeams.Base = slots;
-        GameSeams.Spawner = slots;
         rig.Host.RunFrame();
-        return (rig, slots, block);
+        return (rig, block);
+    }
+
+    /// <summary>The catalogue entries of the monsters seated on the rig's base.</summary>
+    private static List<MonsterData?> Seated(HubRig rig)
+    {
+        var seated = new List<MonsterData?>();
+        foreach (var monster in rig.Base!.monstersAtBase)
+        {
+            if (monster.IsAlive())
+            {
+                seated.Add(monster!.monsterData);
+            }
+        }
+
+        return seated;
     }
 }

@@ -8,12 +8,15 @@ using Gloomkin.Engine.Scenes;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Base;
 
 namespace Gloomkin.Game.Tests.Core;
 
 /// <summary>
 /// A mode scene with a hub and a wallet whose references are all set: cameras, an avatar, a shop panel with
-/// a tall scroll view, the steal label, touch controls, interact images, the pause overlay and sounds.
+/// a tall scroll view, the steal label, touch controls, interact images, the pause overlay and sounds; and,
+/// when asked for, the player's base (its seats and its toast) with a road spawner that never spawns.
 /// </summary>
 internal sealed class HubRig
 {
@@ -36,13 +39,27 @@ internal sealed class HubRig
 
     public UiSprite TouchSprite { get; } = new() { name = "touch" };
 
-    /// <summary>Builds the rig's scene as <paramref name="sceneName"/> in a new or given host.</summary>
+    /// <summary>The player's base, when the rig was built with one.</summary>
+    public BaseManager? Base { get; private set; }
+
+    /// <summary>The base's toast while it shows, otherwise empty (also without a base).</summary>
+    public string Toast => Base?.messagePanel is { ActiveSelf: true } ? Base.messageText!.text : string.Empty;
+
+    /// <summary>Builds the rig's scene as <paramref name="sceneName"/> in a new or given host; with
+    /// <paramref name="baseSeats"/> of 0 or more the scene also has a base of that many seats and a spawner.</summary>
     public static HubRig Build(string mode = "Gloomkin", HeadlessHost? host = null, string? sceneName = null,
-        Action<GameManager>? author = null)
+        Action<GameManager>? author = null, int baseSeats = -1)
     {
         var rig = new HubRig(host ?? new HeadlessHost());
         rig.Audio = RecordingAudio.Install(rig.Host.Runtime);
-        rig.Host.Build(scene => rig.Make(scene, mode, author), sceneName ?? mode);
+        rig.Host.Build(scene =>
+        {
+            rig.Make(scene, mode, author);
+            if (baseSeats >= 0)
+            {
+                rig.MakeBase(scene, baseSeats);
+            }
+        }, sceneName ?? mode);
         return rig;
     }
 
@@ -99,6 +116,23 @@ internal sealed class HubRig
         Hub.interactSpriteForPC = PcSprite;
         Hub.interactSpriteForMobile = TouchSprite;
         author?.Invoke(Hub);
+    }
+
+    private void MakeBase(SceneBuilder scene, int seats)
+    {
+        var root = scene.Object("Base");
+        Base = root.AddComponent<BaseManager>();
+        for (int i = 0; i < seats; i++)
+        {
+            Base.baseSpots.Add(scene.Object("Seat " + i, root, position: new Vector3(i * 2f, 0f, 0f)));
+        }
+
+        var toast = scene.Object("Toast");
+        Base.messagePanel = toast;
+        Base.messageText = scene.Object<UiText>("Text", toast);
+        toast.SetActive(false);
+        var spawner = scene.Object<MonsterSpawner>("Spawner");
+        spawner.timeToSpawn = 1e6f;
     }
 
     private static AudioClip Clip(string name) => AudioClip.FromSamples(name, new float[4410], 44100);

@@ -6,15 +6,9 @@ using Xunit;
 
 namespace Gloomkin.Game.Tests.Core;
 
-public sealed class MyMoneyTests : IDisposable
+public sealed class MyMoneyTests
 {
     private readonly HeadlessHost host = new();
-
-    public void Dispose()
-    {
-        GameSeams.Base = null;
-        GameSeams.Spawner = null;
-    }
 
     [Fact]
     public void AFreshStoreHoldsTheStartingBalances()
@@ -146,16 +140,14 @@ public sealed class MyMoneyTests : IDisposable
     [InlineData(-1)]
     public void ADiamondShortfallOpensTheShopAtTheDiamondSectionOneFrameLater(int amount)
     {
-        var rig = HubRig.Build();
-        var toasts = new FakeBase();
-        GameSeams.Base = toasts;
+        var rig = HubRig.Build(baseSeats: 1);
         rig.Host.RunFrame();
 
         Assert.False(rig.Wallet.TrySpendDiamond(amount));
 
         Assert.Equal(40, rig.Wallet.Diamond);
         Assert.True(rig.Hub.shopPanel!.ActiveSelf);
-        Assert.Equal(new[] { "Not enough diamonds" }, toasts.Messages);
+        Assert.Equal("Not enough diamonds", rig.Toast);
         Assert.Equal(1f, rig.Scroll.VerticalNormalizedPosition);
         rig.Host.RunFrame();
         Assert.Equal(HubRig.DiamondSection, rig.Scroll.VerticalNormalizedPosition, 3);

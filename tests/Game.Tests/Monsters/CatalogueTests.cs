@@ -5,6 +5,7 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Testing;
+using Gloomkin.Game.Core;
 using Gloomkin.Game.Monsters;
 using Xunit;
 
@@ -184,7 +185,7 @@ public sealed class CatalogueTests
             var machine = template.GetComponent<Animator>()!.Controller!;
             Assert.True(machine.HasParameter("Walk") && machine.HasParameter("Idle"));
             Assert.True(template.GetComponent<Body>()!.IsKinematic);
-            Assert.Equal(LayerTable.Monster, template.Layer);
+            Assert.Equal(GameLayers.Monster, template.Layer);
             Assert.NotNull(template.GetComponent<BoxCollider>());
             Assert.True(host.Runtime.Assets.TryGet<MonsterData>(entry.name, out _));
         }

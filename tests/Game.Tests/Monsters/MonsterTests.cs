@@ -6,7 +6,9 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Testing.Physics;
+using Gloomkin.Game.Core;
 using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Prompts;
 using Xunit;
 
 namespace Gloomkin.Game.Tests.Monsters;
@@ -14,32 +16,6 @@ namespace Gloomkin.Game.Tests.Monsters;
 /// <summary>The creature: walking, turning, its label, its prompt, its triggers and the lucky countdown.</summary>
 public sealed class MonsterTests
 {
-    private sealed class PromptProbe : IMonsterPrompt
-    {
-        public List<string> Calls { get; } = new();
-
-        public Monster? CurrentMonster { get; private set; }
-
-        public void ShowSellPanel(Monster monster, int state)
-        {
-            CurrentMonster = monster;
-            Calls.Add("show " + state);
-        }
-
-        public void HidePanel()
-        {
-            CurrentMonster = null;
-            Calls.Add("hide");
-        }
-    }
-
-    private sealed class BaseProbe : IMonsterBase
-    {
-        public int Seated { get; private set; }
-
-        public void OnMonsterReachedBaseTrigger(Monster monster, bool isPlayer, int slot) => Seated++;
-    }
-
     /// <summary>A real catalogue creature (label, body, box) made at <paramref name="at"/> in a small road scene.</summary>
     private static (RoadRig Rig, Monster Monster) Creature(MonsterData entry, Vector3 at, bool physics = false, string body = "Pumpkin")
     {
@@ -188,28 +164,23 @@ public sealed class MonsterTests
     public void BuyPrompt_OpensWithinTwoUnits_AndClosesOnlyBeyondTwoAndAHalf()
     {
         var (rig, monster) = Creature(Entry(), Vector3.Zero);
-        var prompt = new PromptProbe();
-        MonsterLinks.Prompt = prompt;
-        try
+        var prompt = rig.Host.Object("Prompt").AddComponent<MonsterSellUI>();
+        var player = rig.Hub.player!;
+        rig.Host.RunFrame();
+        var open = new List<bool>();
+        foreach (float distance in new[] { 2.1f, 2f, 2.4f, 2.5f, 2.6f, 1f })
         {
-            var player = rig.Hub.player!;
+            player.Pose.Position = new Vector3(0f, 0f, distance);
             rig.Host.RunFrame();
-            foreach (float distance in new[] { 2.1f, 2f, 2.4f, 2.5f, 2.6f, 1f })
-            {
-                player.Pose.Position = new Vector3(0f, 0f, distance);
-                rig.Host.RunFrame();
-            }
+            open.Add(ReferenceEquals(prompt.currentMonster, monster));
+        }
 
-            Assert.Equal(new[] { "show 0", "hide", "show 0" }, prompt.Calls);
-            monster.isBuyPlayer = true;
-            player.Pose.Position = new Vector3(0f, 0f, 9f);
-            rig.Host.RunFrame();
-            Assert.Equal(3, prompt.Calls.Count);
-        }
-        finally
-        {
-            MonsterLinks.Prompt = null;
-        }
+        Assert.Equal(new[] { false, true, true, true, false, true }, open);
+        Assert.True(prompt.sendToBase);
+        monster.isBuyPlayer = true;
+        player.Pose.Position = new Vector3(0f, 0f, 9f);
+        rig.Host.RunFrame();
+        Assert.Same(monster, prompt.currentMonster); // a bought creature leaves the prompt alone
     }
 
     [Fact]
@@ -220,22 +191,16 @@ public sealed class MonsterTests
         monster.monsterDataID = "nowhere";
         monster.target = rig.EndPoint;
         rig.Hub.player!.Pose.Position = new Vector3(0.5f, 0f, 0f);
-        var prompt = new PromptProbe();
-        MonsterLinks.Prompt = prompt;
-        try
-        {
-            rig.Host.RunFor(1);
+        var prompt = rig.Host.Object("Prompt").AddComponent<MonsterSellUI>();
 
-            Assert.Contains("❌ MonsterData with ID 'nowhere' not found in MonsterSpawner list.", rig.Host.Log.At(LogLevel.Error));
-            Assert.Equal(0, monster.price);
-            Assert.Equal(string.Empty, monster.mInfo!.nameText!.Text);
-            Assert.InRange(monster.Pose.Position.X, 1.9f, 2.1f);
-            Assert.Empty(prompt.Calls);
-        }
-        finally
-        {
-            MonsterLinks.Prompt = null;
-        }
+        rig.Host.RunFor(1);
+
+        Assert.Contains("❌ MonsterData with ID 'nowhere' not found in MonsterSpawner list.", rig.Host.Log.At(LogLevel.Error));
+        Assert.Equal(0, monster.price);
+        Assert.Equal(string.Empty, monster.mInfo!.nameText!.Text);
+        Assert.InRange(monster.Pose.Position.X, 1.9f, 2.1f);
+        Assert.Null(prompt.currentMonster);
+        Assert.False(monster.isSellPanelVisible);
     }
 
     [Fact]
@@ -256,28 +221,23 @@ public sealed class MonsterTests
     public void RespawnVolume_DestroysTheCreature_AndTheBaseTriggerSeatsOnlyOneGoingHome()
     {
         var (rig, monster) = Creature(Entry(), Vector3.Zero, physics: true);
-        var probe = new BaseProbe();
-        MonsterLinks.Base = probe;
-        try
-        {
-            TinyWorld.Trigger(rig.Host, new Vector3(4f, 1f, 0f), new Vector3(1f, 2f, 4f), "Base Trigger").Object.Tag = Tags.BaseTrigger;
-            TinyWorld.Trigger(rig.Host, new Vector3(8f, 1f, 0f), new Vector3(1f, 2f, 4f), "Respawn").Object.Tag = Tags.Respawn;
-            monster.target = rig.EndPoint;
+        var home = rig.AddBase(seats: 2);
+        TinyWorld.Trigger(rig.Host, new Vector3(4f, 1f, 0f), new Vector3(1f, 2f, 4f), "Base Trigger").Object.Tag = GameTags.BaseTrigger;
+        TinyWorld.Trigger(rig.Host, new Vector3(8f, 1f, 0f), new Vector3(1f, 2f, 4f), "Respawn").Object.Tag = GameTags.Respawn;
+        monster.target = rig.EndPoint;
 
-            rig.Host.RunFor(2.5); // walks through the base trigger while still on the road
-            Assert.Equal(0, probe.Seated);
-            monster.isGoingToBase = true;
-            monster.Pose.Position = new Vector3(2f, 0f, 0f);
-            rig.Host.RunFor(1.5);
-            Assert.Equal(1, probe.Seated);
-            monster.isGoingToBase = false;
+        rig.Host.RunFor(2.5); // walks through the base trigger while still on the road
+        Assert.Empty(home.monstersAtBase);
+        monster.isGoingToBase = true;
+        monster.Pose.Position = new Vector3(2f, 0f, 0f);
+        rig.Host.RunFor(1.5);
+        Assert.Same(monster, Assert.Single(home.monstersAtBase)); // seated, and off the road's way
+        Assert.Null(monster.target);
 
-            rig.Host.RunFor(3);
-            Assert.True(monster.Object.IsDead);
-        }
-        finally
-        {
-            MonsterLinks.Base = null;
-        }
+        // Put back on the road and sent on, it dies in the respawn volume.
+        monster.Pose.Position = new Vector3(5f, 0f, 0f);
+        monster.SetTarget(rig.EndPoint, false);
+        rig.Host.RunFor(3);
+        Assert.True(monster.Object.IsDead);
     }
 }

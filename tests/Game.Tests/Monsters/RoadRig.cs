@@ -5,6 +5,7 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Game.Core;
 using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Base;
 
 namespace Gloomkin.Game.Tests.Monsters;
 
@@ -64,6 +65,21 @@ internal sealed class RoadRig
             setup?.Invoke(rig.Spawner);
         }, "Road " + (++built).ToString(System.Globalization.CultureInfo.InvariantCulture));
         return rig;
+    }
+
+    /// <summary>Adds the player's base with <paramref name="seats"/> seats to the running road and starts it.</summary>
+    public BaseManager AddBase(int seats)
+    {
+        var manager = Host.Object("Base").AddComponent<BaseManager>();
+        for (int i = 0; i < seats; i++)
+        {
+            var seat = Host.Object("Seat " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), manager.Object);
+            seat.Pose.Position = new Vector3(i * 2f, 0f, -6f);
+            manager.baseSpots.Add(seat);
+        }
+
+        Host.RunFrame();
+        return manager;
     }
 
     /// <summary>Names of the creatures under the spawner's parent, in creation order.</summary>

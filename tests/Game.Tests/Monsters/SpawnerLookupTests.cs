@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Game.Monsters;
 using Xunit;
@@ -8,13 +7,6 @@ namespace Gloomkin.Game.Tests.Monsters;
 /// <summary>The spawner's lookups and its spawns onto the base and at a point.</summary>
 public sealed class SpawnerLookupTests
 {
-    private sealed class BaseProbe : IMonsterBase
-    {
-        public List<(Monster Monster, bool IsPlayer, int Slot)> Seated { get; } = new();
-
-        public void OnMonsterReachedBaseTrigger(Monster monster, bool isPlayer, int slot) => Seated.Add((monster, isPlayer, slot));
-    }
-
     [Fact]
     public void ByIndexAndByName_TheFirstMatchInListOrder_OrNothing()
     {
@@ -107,25 +99,18 @@ public sealed class SpawnerLookupTests
         var host = new HeadlessHost();
         var entry = RoadRig.Entry(host, "Gift", Category.Epic);
         var rig = RoadRig.Build(new[] { entry }, host: host);
-        var probe = new BaseProbe();
-        MonsterLinks.Base = probe;
-        try
-        {
-            rig.Spawner.SpawnOnBase(entry);
-            rig.Spawner.SpawnOnBase(RoadRig.Entry(host, "Bare", Category.Epic, template: false));
+        var home = rig.AddBase(seats: 2);
 
-            var (monster, isPlayer, slot) = Assert.Single(probe.Seated);
-            Assert.Same(entry, monster.monsterData);
-            Assert.True(isPlayer);
-            Assert.Equal(-1, slot);
-            Assert.False(monster.isBuyPlayer);
-            Assert.Null(monster.target);
-            Assert.Equal(new[] { "Gift" }, rig.Spawned());
-        }
-        finally
-        {
-            MonsterLinks.Base = null;
-        }
+        rig.Spawner.SpawnOnBase(entry);
+        rig.Spawner.SpawnOnBase(RoadRig.Entry(host, "Bare", Category.Epic, template: false));
+
+        var monster = Assert.Single(home.monstersAtBase)!;
+        Assert.Same(entry, monster.monsterData);
+        Assert.True(monster.isPlayer);
+        Assert.Equal(0, monster.slot); // the first free slot
+        Assert.False(monster.isBuyPlayer);
+        Assert.Null(monster.target);
+        Assert.Equal(new[] { "Gift" }, rig.Spawned());
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Testing.Physics;
+using Gloomkin.Game.Core;
 using Xunit;
 
 namespace Gloomkin.Game.Tests.Player;
@@ -146,7 +147,7 @@ public sealed class PlayerControllerTests
     {
         var rig = new AvatarRig();
         var volume = TinyWorld.Trigger(rig.Host, new Vector3(4f, 1f, 0f), new Vector3(1f, 2f, 4f), "Deadly");
-        volume.Object.Tag = Tags.Respawn;
+        volume.Object.Tag = GameTags.Respawn;
         rig.Input.Press(Key.D);
         bool sentBack = false;
         float last = rig.Position.X;

@@ -23,6 +23,20 @@ public sealed class GameScenesTests
         var host = Host();
         Assert.True(host.Runtime.Scenes.TryGet(name, out var definition));
         Assert.Equal(index, definition.BuildIndex);
+        Assert.Equal(5, host.Runtime.Scenes.Count); // the developer's scenes are registered apart
+    }
+
+    [Theory]
+    [InlineData("Monster", GameLayers.Monster)]
+    [InlineData("PlanePlace", GameLayers.PlanePlace)]
+    [InlineData("Bot", GameLayers.Bot)]
+    [InlineData("Barrier", GameLayers.Barrier)]
+    [InlineData("Item", GameLayers.Item)]
+    [InlineData("CustomPlayer", GameLayers.CustomPlayer)]
+    public void TheGamesLayersAreNamedInTheEnginesTable(string name, int layer)
+    {
+        Host();
+        Assert.Equal(layer, LayerTable.NameToLayer(name));
     }
 
     [Fact]
@@ -102,8 +116,8 @@ public sealed class GameScenesTests
 
         Assert.NotNull(world.FindDescendant("SpawnPoint"));
         Assert.NotNull(world.FindDescendant("EndPoint"));
-        Assert.True(world.FindDescendant("Respawn")!.CompareTag(Tags.Respawn));
-        Assert.True(world.FindDescendant("BaseTrigger")!.CompareTag(Tags.BaseTrigger));
+        Assert.True(world.FindDescendant("Respawn")!.CompareTag(GameTags.Respawn));
+        Assert.True(world.FindDescendant("BaseTrigger")!.CompareTag(GameTags.BaseTrigger));
         var slots = world.FindChild("Player Base")!.FindChild("Slots")!;
         Assert.Equal(10, slots.ChildCount);
         for (int i = 1; i <= 5; i++)

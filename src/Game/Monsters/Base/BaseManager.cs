@@ -21,7 +21,7 @@ namespace Gloomkin.Game.Monsters.Base;
 /// the seats in use are the first entries of <see cref="baseSpots"/> and every added slot is the next seat.
 /// Money is signed 64-bit and wraps on overflow.
 /// </remarks>
-public sealed partial class BaseManager : Component, IFrameUpdate, IApplicationNotices, IBaseSlots, IMonsterBase
+public sealed partial class BaseManager : Component, IFrameUpdate, IApplicationNotices
 {
     public const string NoSeatsMessage = "There are no empty seats!";
     public const string OnTheWayMessage = "He's on his way to the base!";
@@ -83,16 +83,16 @@ public sealed partial class BaseManager : Component, IFrameUpdate, IApplicationN
     public int currentBuild;
 
     /// <summary>The scene's base, set when it is made.</summary>
-    public static BaseManager? Instance { get; private set; }
+    public static BaseManager? Instance => Slot.Value;
+
+    private static readonly StaticSlot<BaseManager> Slot = new("BaseManager.Instance");
 
     protected override void OnCreate()
     {
-        Instance = this;
+        Slot.Set(this);
         baseSpotsActive = new List<SceneObject>();
         monstersGoingToBase = new List<Monster?>();
         monstersAtBase = new List<Monster?>();
-        GameSeams.Base = this;
-        MonsterLinks.Base = this;
     }
 
     /// <summary>
@@ -127,24 +127,6 @@ public sealed partial class BaseManager : Component, IFrameUpdate, IApplicationN
             {
                 label.Text = name;
             }
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-
-        if (ReferenceEquals(GameSeams.Base, this))
-        {
-            GameSeams.Base = null;
-        }
-
-        if (ReferenceEquals(MonsterLinks.Base, this))
-        {
-            MonsterLinks.Base = null;
         }
     }
 

@@ -17,15 +17,14 @@ public sealed class CollectTrigger : Component, ITriggerEnter
     /// <summary>The money label on the pad.</summary>
     public WorldLabel? amountText;
 
+    /// <summary>The base this pad belongs to, set by whatever builds the base and its pads.</summary>
     public BaseManager? baseManager;
-
-    protected override void OnStart() => baseManager = BaseManager.Instance;
 
     public void OnTriggerEnter(Collider other)
     {
         if (isPlayer && other.Object.CompareTag(Tags.Player))
         {
-            (baseManager ?? BaseManager.Instance)?.CollectAtSlot(slotIndex);
+            baseManager?.CollectAtSlot(slotIndex);
         }
     }
 
@@ -39,5 +38,5 @@ public sealed class CollectTrigger : Component, ITriggerEnter
     }
 
     /// <summary>Whether the base shows this pad, that is, whether its slot is occupied.</summary>
-    public bool IsSlotBusy() => BaseManager.Instance?.IsSlotBusy(slotIndex) ?? false;
+    public bool IsSlotBusy() => baseManager?.IsSlotBusy(slotIndex) ?? false;
 }

@@ -51,7 +51,7 @@ public static class PlayerBase
                 seat.Pose.LocalEulerAngles = new Vector3(0f, -90f, 0f);
                 manager.baseSpots.Add(seat);
                 var pad = slot.FindChild("Pad");
-                manager.collectTriggers.Add(pad is null ? null : Pad(runtime, pad));
+                manager.collectTriggers.Add(pad is null ? null : Pad(runtime, pad, manager));
                 lastSlot = slot;
                 lastPad = manager.collectTriggers[^1];
             }
@@ -79,7 +79,7 @@ public static class PlayerBase
 
     /// <summary>Makes a pad a collect trigger: its own trigger volume (in place of its touch child's) and a
     /// money label above it that faces the camera.</summary>
-    private static CollectTrigger Pad(Runtime runtime, SceneObject pad)
+    private static CollectTrigger Pad(Runtime runtime, SceneObject pad, BaseManager manager)
     {
         var centre = new Vector3(0f, 0.6f, 0f);
         var size = new Vector3(1.6f, 1.2f, 0.9f);
@@ -96,6 +96,7 @@ public static class PlayerBase
         box.Center = centre;
         box.IsTrigger = true;
         var trigger = pad.AddComponent<CollectTrigger>();
+        trigger.baseManager = manager;
         var labelObj = runtime.CreateObject("Amount", pad);
         labelObj.Pose.LocalPosition = new Vector3(0f, 1.4f, 0f);
         var label = labelObj.AddComponent<WorldLabel>();

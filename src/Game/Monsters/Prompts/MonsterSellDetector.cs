@@ -21,7 +21,7 @@ public sealed class MonsterSellDetector : Component, IFrameUpdate
     public float posToShow = 2f;
 
     /// <summary>Layers of the creatures' colliders.</summary>
-    public int monsterLayer = 1 << LayerTable.Monster;
+    public int monsterLayer = 1 << GameLayers.Monster;
 
     /// <summary>The screen rectangle kept over the monster.</summary>
     public UiRect? uiPanelRect;

@@ -16,7 +16,7 @@ namespace Gloomkin.Game.Monsters.Prompts;
 /// bot's base. The action is confirmed by holding a control until the fill is full: 1 s to buy or steal,
 /// 3 s to sell. On a desktop the E key holds; on phones the hold control's press and release do.
 /// </summary>
-public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
+public sealed class MonsterSellUI : Component, IFrameUpdate
 {
     public const string BuyPrefix = "Buy: ";
     public const string SellPrefix = "SELL: ";
@@ -38,8 +38,6 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
     public UiImage? holdFillImage;
 
     public Monster? currentMonster;
-
-    Monster? IMonsterPrompt.CurrentMonster => currentMonster;
 
     public RoutineHandle? holdRoutine;
 
@@ -63,13 +61,9 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
     private InputSystem? input;
 
     /// <summary>The scene's prompt, set when it is made.</summary>
-    public static MonsterSellUI? Instance { get; private set; }
+    public static MonsterSellUI? Instance => Slot.Value;
 
-    /// <summary>Where bought monsters go in a mode that keeps them as items; none until the inventory exists.</summary>
-    public static IMonsterInventory? Inventory { get; set; }
-
-    /// <summary>What opens ready lucky blocks; while there is none the sell prompt offers no open control.</summary>
-    public static ILuckyBlockOpener? LuckyBlocks { get; set; }
+    private static readonly StaticSlot<MonsterSellUI> Slot = new("MonsterSellUI.Instance");
 
     /// <summary>The line that says how to hold: the E key on a desktop, the panel itself on a phone.</summary>
     public UiText? holdHintText;
@@ -80,8 +74,7 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
 
     protected override void OnCreate()
     {
-        Instance = this;
-        MonsterLinks.Prompt = this;
+        Slot.Set(this);
         panel?.SetActive(false);
         buyButton?.SetActive(false);
         SetFill(0f);
@@ -100,19 +93,6 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
         if (holdHintText is not null)
         {
             holdHintText.text = (gm?.isPC ?? true) ? DesktopHoldHint : PhoneHoldHint;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-
-        if (ReferenceEquals(MonsterLinks.Prompt, this))
-        {
-            MonsterLinks.Prompt = null;
         }
     }
 
@@ -311,7 +291,7 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
     private void OfferToOpen(Monster block)
     {
         var button = gm?.clickButton;
-        if (button is null || LuckyBlocks is null)
+        if (button is null || Seams.LuckyBlocks is null)
         {
             return;
         }
@@ -323,7 +303,7 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
         {
             if (block.IsAlive() && !block.Object.IsMarked && !block.isFusingNow && !block.isSealingNow)
             {
-                LuckyBlocks?.GO(block, block.Pose);
+                Seams.LuckyBlocks?.GO(block, block.Pose);
             }
 
             button.Object.SetActive(false);
@@ -342,7 +322,7 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
         }
 
         string id = monster.monsterData?.monsterName ?? string.Empty;
-        if (Inventory is null || !Inventory.HasItem(id))
+        if (Seams.Inventory is not { } inventory || !inventory.HasItem(id))
         {
             Runtime.Log.Warning("No item \"" + id + "\" to keep this monster as; the purchase is refused.");
             return;
@@ -350,7 +330,7 @@ public sealed class MonsterSellUI : Component, IFrameUpdate, IMonsterPrompt
 
         if (manager is not null && monster.monsterData is { } entry && manager.TryPaid(entry.price))
         {
-            Inventory.AddItem(id, 1, 1);
+            inventory.AddItem(id, 1, 1);
             Runtime.Destroy(monster.Object);
         }
     }

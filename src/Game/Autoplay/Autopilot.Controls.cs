@@ -1,0 +1,136 @@
+using System;
+using System.Numerics;
+using Gloomkin.Engine.Input;
+using Gloomkin.Engine.Objects;
+using Gloomkin.Game.Core;
+using Gloomkin.Game.Player;
+
+namespace Gloomkin.Game.Autoplay;
+
+/// <summary>The autopilot's hands: the E hold, the camera drag and the walking keys.</summary>
+public sealed partial class Autopilot
+{
+    /// <summary>Holds E from a press while the prompt is open; a hold that outlasts the fill by a second is
+    /// let go for one frame and pressed again.</summary>
+    private void Hold(float duration)
+    {
+        double now = Clock.Time;
+        if (holdStart >= 0f && now - holdStart > duration + 1f)
+        {
+            LetGoOfE();
+            return;
+        }
+
+        if (holdStart < 0f)
+        {
+            holdStart = now;
+        }
+
+        overlay!.SetKey(Key.E, true);
+    }
+
+    private void LetGoOfE()
+    {
+        overlay!.SetKey(Key.E, false);
+        holdStart = -1f;
+    }
+
+    /// <summary>Drags the camera round with the right button until it has turned <see cref="orbitDegrees"/>.</summary>
+    private void Orbit()
+    {
+        if (orbitDone || GameManager.Instance?.playerCamera?.Object.GetComponent<CameraController>() is not { } camera)
+        {
+            return;
+        }
+
+        if (!orbiting)
+        {
+            // The pointer goes over the game view first, so the press is not taken by a control.
+            var input = Runtime.GetSystem<InputSystem>();
+            overlay!.PointerAt = new Vector2((input?.ScreenWidth ?? 1280) / 2f, (input?.ScreenHeight ?? 720) / 2f);
+            orbiting = true;
+            orbitFrom = camera.rotationX;
+        }
+
+        if (MathF.Abs(camera.rotationX - orbitFrom) >= orbitDegrees)
+        {
+            overlay!.SetMouseButton(1, false);
+            overlay.PointerAt = null;
+            orbitDone = true;
+            Say("orbited the camera by " + Text((long)MathF.Round(camera.rotationX - orbitFrom)) + " degrees");
+            return;
+        }
+
+        overlay!.SetMouseButton(1, true);
+        overlay.MoveMouseBy(new Vector2(dragPixels, 0f));
+    }
+
+    /// <summary>
+    /// Presses the movement keys that lead the avatar to <paramref name="target"/> as the camera faces now;
+    /// true, with the keys let go, once it stands within <paramref name="within"/> on the ground plane. An
+    /// avatar that makes no headway for a while jumps and side-steps.
+    /// </summary>
+    private bool WalkTowards(PlayerController player, Vector3 target, float within)
+    {
+        var to = Flat(target - player.Pose.Position);
+        float distance = to.Length();
+        if (distance <= within)
+        {
+            StopWalking();
+            return true;
+        }
+
+        var camera = GameManager.Instance?.playerCamera;
+        var rotation = camera is not null && camera.IsAlive() ? camera.Pose.Rotation : Quaternion.Identity;
+        var forward = Flat(Vector3.Transform(Vector3.UnitZ, rotation));
+        var right = Flat(Vector3.Transform(Vector3.UnitX, rotation));
+        forward = forward == Vector3.Zero ? Vector3.UnitZ : Vector3.Normalize(forward);
+        right = right == Vector3.Zero ? Vector3.UnitX : Vector3.Normalize(right);
+        var wanted = to / distance;
+        double now = Clock.Time;
+        if (now < strafeUntil)
+        {
+            var side = Vector3.Cross(Vector3.UnitY, wanted);
+            wanted = Vector3.Normalize(wanted + ((strafeLeft ? -1f : 1f) * 1.5f * side));
+        }
+
+        float h = Vector3.Dot(wanted, right);
+        float v = Vector3.Dot(wanted, forward);
+
+        // Eight directions, as with the keys: a component counts when it is at least sin 22.5° of the whole.
+        const float Threshold = 0.38f;
+        overlay!.SetKey(Key.W, v > Threshold);
+        overlay.SetKey(Key.S, v < -Threshold);
+        overlay.SetKey(Key.D, h > Threshold);
+        overlay.SetKey(Key.A, h < -Threshold);
+        overlay.SetKey(Key.Space, false);
+
+        if (distance < stuckCheckDistance - StuckProgress)
+        {
+            stuckCheckDistance = distance;
+            stuckCheckTime = now;
+        }
+        else if (now - stuckCheckTime > StuckSeconds)
+        {
+            overlay.SetKey(Key.Space, true);
+            strafeLeft = !strafeLeft;
+            strafeUntil = now + 0.6f;
+            stuckCheckTime = now;
+            stuckCheckDistance = distance;
+        }
+
+        return false;
+    }
+
+    private void StopWalking()
+    {
+        foreach (var key in MoveKeys)
+        {
+            overlay!.SetKey(key, false);
+        }
+
+        overlay!.SetKey(Key.Space, false);
+        stuckCheckDistance = float.PositiveInfinity;
+        stuckCheckTime = Clock.Time;
+    }
+}

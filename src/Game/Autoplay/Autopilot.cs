@@ -1,0 +1,430 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using Gloomkin.Engine.Hooks;
+using Gloomkin.Engine.Input;
+using Gloomkin.Engine.Loop;
+using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Ui;
+using Gloomkin.Game.Core;
+using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Base;
+using Gloomkin.Game.Monsters.Guide;
+using Gloomkin.Game.Monsters.Prompts;
+using Gloomkin.Game.Player;
+
+namespace Gloomkin.Game.Autoplay;
+
+/// <summary>
+/// Plays a new player's first minutes in a mode scene by itself, through the keys and the mouse like a
+/// person at the keyboard (an <see cref="InputOverlay"/> under the input system). On the first start it
+/// clicks the first look of the avatar choice that covers the screen; then it walks to the road after the
+/// guide line's monster (or, with no guide line, the cheapest road monster it can pay for) and holds E
+/// until that monster is bought; from then on it drags the camera round with the right mouse button until
+/// it has turned <see cref="orbitDegrees"/>; it waits until the monster is seated and its pad shows money,
+/// steps on the pad until the coins grow, walks up to the monster and holds E until it is sold.
+/// <para>Every step waits on positions and game state, never on fixed times, so it plays the same at any
+/// frame rate. Each step reached writes one info line: "[Autopilot] chose an avatar", "following the guide
+/// line to …", "bought …", "orbited the camera …", "seated …", "collected $…", "sold for $… (half of
+/// $…)", "done". A step not reached within <see cref="stepLimit"/> game seconds writes a warning
+/// ("[Autopilot] gave up …") and ends the run. In a mode that keeps bought monsters as inventory items
+/// while there is no inventory to keep them in, it stops after the avatar choice with one info line
+/// (<see cref="InventoryStop"/>) instead of waiting for a purchase that cannot come. At the end every key is
+/// let go, <see cref="Outcome"/> says how it ended and <see cref="finished"/> runs; with no code bound to it,
+/// the game quits.</para>
+/// </summary>
+public sealed partial class Autopilot : Component, IFrameUpdate
+{
+    public const string Prefix = "[Autopilot] ";
+
+    /// <summary>The line that ends the path where a purchase would become an item no inventory can hold yet.</summary>
+    public const string InventoryStop =
+        Prefix + "stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later";
+
+    /// <summary>Game seconds each step may take before the autopilot gives up.</summary>
+    public float stepLimit = 60f;
+
+    /// <summary>How near the avatar walks to a monster before it holds E (the prompts open within 2).</summary>
+    public float reach = 1.2f;
+
+    /// <summary>How near the avatar walks to the centre of a pad.</summary>
+    public float padReach = 0.35f;
+
+    /// <summary>How far round the camera is dragged, in degrees.</summary>
+    public float orbitDegrees = 60f;
+
+    /// <summary>Pointer movement per frame while dragging the camera, in pixels.</summary>
+    public float dragPixels = 40f;
+
+    /// <summary>Runs once the path is played or given up.</summary>
+    public Hook finished = new();
+
+    /// <summary>How the path ended, or <see cref="AutopilotOutcome.Playing"/> while it runs.</summary>
+    public AutopilotOutcome Outcome { get; private set; }
+
+    private const float StuckSeconds = 1.5f;
+    private const float StuckProgress = 0.3f;
+    private const float StepOffDistance = 2.5f;
+    private static readonly Key[] MoveKeys = { Key.W, Key.A, Key.S, Key.D };
+
+    private readonly List<Monster> monsters = new();
+    private InputOverlay? overlay;
+    private Step step = Step.ChooseAvatar;
+    private int clickFrames;
+    private double stepStart;
+    private Monster? bought;
+    private long coinsBefore;
+    private long cataloguePrice;
+    private double holdStart = -1;
+    private bool orbitDone;
+    private bool orbiting;
+    private float orbitFrom;
+    private bool guideFollowed;
+    private bool steppingOff;
+    private double stuckCheckTime;
+    private float stuckCheckDistance = float.PositiveInfinity;
+    private bool strafeLeft;
+    private double strafeUntil = -1;
+
+    private enum Step
+    {
+        ChooseAvatar,
+        Buy,
+        WaitSeated,
+        WaitEarning,
+        Collect,
+        Sell,
+        Finished,
+    }
+
+    protected override void OnStart()
+    {
+        overlay = Runtime.GetSystem<InputSystem>()?.Backend as InputOverlay;
+        if (overlay is null)
+        {
+            Runtime.Log.Warning(Prefix + "no input overlay to play through; nothing is played");
+            Finish(AutopilotOutcome.GaveUp);
+            return;
+        }
+
+        BeginStep(Step.ChooseAvatar);
+    }
+
+    protected override void OnDisable() => overlay?.ReleaseAll();
+
+    public void OnFrame()
+    {
+        if (step == Step.Finished || overlay is null)
+        {
+            return;
+        }
+
+        var player = PlayerController.Instance;
+        var manager = BaseManager.Instance;
+        var prompt = MonsterSellUI.Instance;
+        var wallet = MyMoney.I;
+        if (player is null || manager is null || prompt is null || wallet is null)
+        {
+            GiveUpAfterLimit("the avatar, the base, the prompt and the wallet");
+            return;
+        }
+
+        switch (step)
+        {
+            case Step.ChooseAvatar:
+                PlayChooseAvatar();
+                break;
+            case Step.Buy:
+                PlayBuy(player, manager, prompt, wallet);
+                break;
+            case Step.WaitSeated:
+                PlayWaitSeated(manager);
+                break;
+            case Step.WaitEarning:
+                PlayWaitEarning(manager);
+                break;
+            case Step.Collect:
+                PlayCollect(player, manager, wallet);
+                break;
+            case Step.Sell:
+                PlaySell(player, prompt, wallet);
+                break;
+        }
+
+        if (step is Step.WaitSeated or Step.WaitEarning or Step.Collect or Step.Sell)
+        {
+            Orbit();
+        }
+    }
+
+    /// <summary>On the first start the avatar choice covers the screen: point at the first look and click it.</summary>
+    private void PlayChooseAvatar()
+    {
+        var panel = GameManager.Instance?.selectYourAvatar;
+        if (panel is null || !panel.ActiveInHierarchy)
+        {
+            overlay!.SetMouseButton(0, false);
+            overlay.PointerAt = null;
+            if (clickFrames > 0)
+            {
+                Say("chose an avatar");
+            }
+
+            BeginStep(Step.Buy);
+            return;
+        }
+
+        var card = panel.FindDescendant("Choices")?.GetComponentInChildren<UiButton>(includeInactive: false);
+        var rect = card?.Object.GetComponent<UiRect>();
+        if (card is not null && rect is not null && rect.ScreenRect.Width > 0f)
+        {
+            // Rest on the card for a frame, press for a frame, let go: a click.
+            overlay!.PointerAt = rect.ScreenRect.Center;
+            int phase = clickFrames++ % 3;
+            overlay.SetMouseButton(0, phase == 1);
+        }
+
+        GiveUpAfterLimit("the avatar choice to close");
+    }
+
+    private void PlayBuy(PlayerController player, BaseManager manager, MonsterSellUI prompt, MyMoney wallet)
+    {
+        if ((GameManager.Instance?.isSing ?? false) && Seams.Inventory is null)
+        {
+            Runtime.Log.Info(InventoryStop);
+            Finish(AutopilotOutcome.Stopped);
+            return;
+        }
+
+        if (manager.monstersGoingToBase.Count > 0 && manager.monstersGoingToBase[0] is { } walking && walking.IsAlive())
+        {
+            bought = walking;
+            Say("bought " + NameOf(walking) + " for $" + Text(walking.price));
+            BeginStep(Step.WaitSeated);
+            return;
+        }
+
+        long coins = wallet.Coins;
+        if (prompt.sendToBase && prompt.currentMonster is { } offered && offered.IsAlive() && offered.price <= coins)
+        {
+            WalkTowards(player, offered.Pose.Position, reach);
+            Hold(prompt.holdDuration);
+        }
+        else
+        {
+            LetGoOfE();
+            var target = ChooseRoadMonster(player, coins);
+            if (target is null)
+            {
+                StopWalking();
+            }
+            else
+            {
+                WalkTowards(player, target.Pose.Position, reach);
+            }
+        }
+
+        GiveUpAfterLimit("a bought monster");
+    }
+
+    private void PlayWaitSeated(BaseManager manager)
+    {
+        StopWalking();
+        LetGoOfE();
+        if (!bought.IsAlive())
+        {
+            GiveUp("because the bought monster was gone before it sat down");
+            return;
+        }
+
+        if (bought!.hasHome && !bought.isGoingToBase && manager.monstersAtBase.Contains(bought))
+        {
+            Say("seated " + NameOf(bought) + " in seat " + Text(bought.slot));
+            BeginStep(Step.WaitEarning);
+            return;
+        }
+
+        GiveUpAfterLimit("the bought monster to sit down");
+    }
+
+    private void PlayWaitEarning(BaseManager manager)
+    {
+        StopWalking();
+        int slot = bought.IsAlive() ? bought!.slot : -1;
+        if (slot >= 0 && slot < manager.collectedAmounts.Count && manager.collectedAmounts[slot] > 0 &&
+            slot < manager.collectTriggers.Count && manager.collectTriggers[slot] is { } pad && pad.Object.ActiveInHierarchy)
+        {
+            coinsBefore = MyMoney.I?.Coins ?? 0;
+            BeginStep(Step.Collect);
+            return;
+        }
+
+        GiveUpAfterLimit("money on the pad");
+    }
+
+    private void PlayCollect(PlayerController player, BaseManager manager, MyMoney wallet)
+    {
+        long coins = wallet.Coins;
+        if (coins > coinsBefore)
+        {
+            StopWalking();
+            Say("collected $" + Text(coins - coinsBefore));
+            BeginStep(Step.Sell);
+            return;
+        }
+
+        int slot = bought.IsAlive() ? bought!.slot : -1;
+        if (slot < 0 || slot >= manager.collectTriggers.Count || manager.collectTriggers[slot] is not { } pad)
+        {
+            GiveUp("because the seat's pad was gone");
+            return;
+        }
+
+        var padPosition = pad.Pose.Position;
+        if (steppingOff)
+        {
+            // The pad pays when the avatar steps onto it: walk off and come back.
+            var away = Flat(padPosition - bought!.Pose.Position);
+            away = away == Vector3.Zero ? Vector3.UnitZ : Vector3.Normalize(away);
+            if (WalkTowards(player, padPosition + (away * StepOffDistance), padReach))
+            {
+                steppingOff = false;
+            }
+        }
+        else if (WalkTowards(player, padPosition, padReach))
+        {
+            steppingOff = true;
+        }
+
+        GiveUpAfterLimit("coins from the pad");
+    }
+
+    private void PlaySell(PlayerController player, MonsterSellUI prompt, MyMoney wallet)
+    {
+        if (!bought.IsAlive() || bought!.Object.IsMarked)
+        {
+            LetGoOfE();
+            StopWalking();
+            if (!orbitDone)
+            {
+                GiveUp("because the camera had not turned when the monster was sold");
+                return;
+            }
+
+            long gained = wallet.Coins - coinsBefore;
+            Say("sold for $" + Text(gained) + " (half of $" + Text(cataloguePrice) + ")");
+            Say("done");
+            Finish(AutopilotOutcome.Played);
+            return;
+        }
+
+        WalkTowards(player, bought.Pose.Position, reach);
+        if (prompt.sellMonster && ReferenceEquals(prompt.currentMonster, bought))
+        {
+            if (holdStart < 0f)
+            {
+                coinsBefore = wallet.Coins;
+                cataloguePrice = bought.monsterData?.price ?? 0;
+            }
+
+            Hold(prompt.holdDurationSell);
+        }
+        else
+        {
+            LetGoOfE();
+        }
+
+        GiveUpAfterLimit("the sale");
+    }
+
+    /// <summary>The guide line's monster while it leads to one the wallet can pay for, else the cheapest such
+    /// road monster (the nearer of equals).</summary>
+    private Monster? ChooseRoadMonster(PlayerController player, long coins)
+    {
+        var guide = BaseManager.Instance?.lineDrawer ?? Runtime.FindFirst<LineDrawer>();
+        if (guide is not null && guide.IsActiveAndEnabled && guide.currentTarget is { } led && IsForSale(led) && led.price <= coins)
+        {
+            if (!guideFollowed)
+            {
+                guideFollowed = true;
+                Say("following the guide line to " + NameOf(led));
+            }
+
+            return led;
+        }
+
+        Runtime.FindAll(monsters);
+        var from = player.Pose.Position;
+        Monster? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var m in monsters)
+        {
+            if (!IsForSale(m) || m.price > coins)
+            {
+                continue;
+            }
+
+            float d = Vector3.Distance(from, m.Pose.Position);
+            if (best is null || m.price < best.price || (m.price == best.price && d < bestDistance))
+            {
+                best = m;
+                bestDistance = d;
+            }
+        }
+
+        monsters.Clear();
+        return best;
+    }
+
+    private static bool IsForSale(Monster m) =>
+        m.IsAlive() && !m.Object.IsMarked && m.monsterData is not null && !m.hasHome && !m.isBuyPlayer && !m.isBuyBot &&
+        !m.isGoingToBase && !m.isLuckBlock;
+
+    private void BeginStep(Step next)
+    {
+        step = next;
+        stepStart = Clock.Time;
+        holdStart = -1f;
+        steppingOff = false;
+        stuckCheckDistance = float.PositiveInfinity;
+        stuckCheckTime = Clock.Time;
+    }
+
+    private void GiveUpAfterLimit(string waitingFor)
+    {
+        if (step != Step.Finished && Clock.Time - stepStart > stepLimit)
+        {
+            GiveUp("waiting for " + waitingFor + " after " + Text((long)stepLimit) + " s");
+        }
+    }
+
+    private void GiveUp(string reason)
+    {
+        Runtime.Log.Warning(Prefix + "gave up " + reason);
+        Finish(AutopilotOutcome.GaveUp);
+    }
+
+    private void Finish(AutopilotOutcome outcome)
+    {
+        step = Step.Finished;
+        Outcome = outcome;
+        overlay?.ReleaseAll();
+        if (finished.CodeHandlerCount == 0 && finished.BoundEntries.Count == 0)
+        {
+            Runtime.RequestQuit();
+        }
+        else
+        {
+            finished.Invoke();
+        }
+    }
+
+    private void Say(string text) => Runtime.Log.Info(Prefix + text);
+
+    private static string NameOf(Monster m) => m.monsterData?.monsterName ?? m.Name;
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,49 @@
+using Gloomkin.Engine.Objects;
+using Gloomkin.Game.Monsters.Prompts;
+
+namespace Gloomkin.Game.Core;
+
+/// <summary>
+/// Every place where a subsystem that is not built yet will plug in, with the subsystem that fills it. The
+/// subsystems that exist reach each other through their managers' <c>Instance</c>; only what is still missing
+/// waits here, and each entry goes when its subsystem lands.
+/// <list type="table">
+/// <item><term><see cref="Inventory"/></term><description>the inventory (Items): a mode that keeps bought
+/// monsters as items stores them there; until then such a purchase is refused with a warning.</description></item>
+/// <item><term><see cref="LuckyBlocks"/></term><description>the lucky blocks (Items): they open a ready block;
+/// until then the sell prompt offers no open control.</description></item>
+/// <item><term>carrying</term><description>the carrying of monsters (Player): <c>PlayerController.Stealing</c>,
+/// <c>StealFinish</c>, <c>StealBreak</c> and <c>TakeFuse</c> do nothing yet.</description></item>
+/// <item><term>base record</term><description>the base record and offline earnings (Monsters/Base):
+/// <c>BaseManager.SaveBase</c> writes nothing yet and <c>LoadBase</c> only binds the pads.</description></item>
+/// <item><term>barrier</term><description>the base barrier (Monsters/Base): the "Barrier" walls of every base
+/// are built hidden, and <c>MyMoney.Time</c> keeps the barrier's seconds.</description></item>
+/// <item><term>rebirth</term><description>rebirth (Monsters/Base): <c>BaseManager.currentBuild</c> stays 0.</description></item>
+/// <item><term>collection book</term><description>the collection book (Monsters/Base): it will read the
+/// catalogue's pictures and tints (<c>MonsterData</c>).</description></item>
+/// <item><term>bots</term><description>the bots and their bases (Bots): <see cref="Bots.BotBaseManager"/> is
+/// empty and no scene makes one, a creature's <c>bbm</c> stays empty, the steal zones around the bot bases
+/// and <c>GameManager.RestartBot</c> wait for bots to use them.</description></item>
+/// </list>
+/// The two settable seams are static slots: what sets them is held until it is destroyed (a value that is
+/// not a component: until its scene unloads) or the game ends.
+/// </summary>
+public static class Seams
+{
+    private static readonly StaticSlot<IMonsterInventory> InventorySlot = new("Seams.Inventory");
+    private static readonly StaticSlot<ILuckyBlockOpener> LuckyBlocksSlot = new("Seams.LuckyBlocks");
+
+    /// <summary>Where bought monsters go in a mode that keeps them as items; none until the inventory exists.</summary>
+    public static IMonsterInventory? Inventory
+    {
+        get => InventorySlot.Value;
+        set => InventorySlot.Set(value);
+    }
+
+    /// <summary>What opens ready lucky blocks; while there is none the sell prompt offers no open control.</summary>
+    public static ILuckyBlockOpener? LuckyBlocks
+    {
+        get => LuckyBlocksSlot.Value;
+        set => LuckyBlocksSlot.Set(value);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Collections.Generic;
+using Gloomkin.Engine.Input;
+using Gloomkin.Engine.Log;
+using Gloomkin.Engine.Physics;
+using Gloomkin.Engine.Testing;
+using Gloomkin.Engine.Ui;
+using Gloomkin.Game.Core;
+using Gloomkin.Game.Autoplay;
+using Gloomkin.Game.Player;
+using Gloomkin.Game.Scenes;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Gloomkin.Game.Tests.Autoplay;
+
+/// <summary>
+/// The autopilot plays a new player's path in the real mode scene through an input overlay, at a steady
+/// and at a slow, uneven frame rate: every step is reached, in order, the camera is turned before the end,
+/// the guide line's cheap monster sells for half its price, with no error and no warning.
+/// </summary>
+public sealed class AutopilotTests
+{
+    private static readonly string[] Steps =
+    {
+        "[Autopilot] chose an avatar", "[Autopilot] following the guide line to ", "[Autopilot] bought ",
+        "[Autopilot] seated ", "[Autopilot] collected $", "[Autopilot] sold for $10 (half of $20)", "[Autopilot] done",
+    };
+
+    private readonly ITestOutputHelper output;
+
+    public AutopilotTests(ITestOutputHelper output) => this.output = output;
+
+    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene)
+    {
+        var host = new HeadlessHost();
+        PhysicsSetup.AddTo(host.Runtime);
+        var input = host.Runtime.AddSystem(new InputSystem(new InputOverlay(new ScriptedInput()), host.Device));
+        UiSystem.Ensure(host.Runtime);
+        GameScenes.Register(host.Runtime.Scenes);
+        host.Runtime.BuildScene(scene);
+        var pilot = host.Runtime.CreateObject("Autopilot").AddComponent<Autopilot>();
+        return (host, pilot, input);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60.0, 0.0)]
+    [InlineData(1.0 / 15.0, 1.0 / 30.0)]
+    public void PlaysTheWholePathAtAnyFrameRate(double delta, double jitter)
+    {
+        var (host, pilot, _) = Start(SceneNames.Gloomkin);
+        bool finished = false;
+        pilot.finished.AddCode(() => finished = true);
+
+        int frame = 0;
+        while (!finished && frame < 40_000)
+        {
+            host.RunFrame(delta + ((frame++ % 3) * jitter));
+        }
+
+        var lines = new List<string>();
+        foreach (var (level, text) in host.Log.Lines)
+        {
+            if (text.StartsWith("[Autopilot]", System.StringComparison.Ordinal))
+            {
+                output.WriteLine($"{level}: {text} ");
+                lines.Add(text);
+            }
+        }
+
+        Assert.True(finished, "the autopilot did not finish");
+        int at = 0;
+        foreach (var step in Steps)
+        {
+            int found = lines.FindIndex(at, l => l.StartsWith(step, System.StringComparison.Ordinal));
+            Assert.True(found >= 0, $"missing or out of order: {step}");
+            at = found + 1;
+        }
+
+        int orbit = lines.FindIndex(l => l.StartsWith("[Autopilot] orbited the camera", System.StringComparison.Ordinal));
+        Assert.True(orbit >= 0 && orbit < at - 1, "the camera was not turned before the end");
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+        Assert.Equal(0, host.Log.Count(LogLevel.Warning));
+        Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+    }
+
+    /// <summary>In Garden a purchase becomes an inventory item, and there is no inventory yet: after the avatar
+    /// choice the autopilot stops at once with one line saying so, instead of waiting out its step limit for a
+    /// purchase that cannot come.</summary>
+    [Fact]
+    public void InGardenItStopsBeforeBuyingWithOneLineAndNoWarning()
+    {
+        var (host, pilot, _) = Start(SceneNames.Garden);
+        Assert.Equal(AutopilotOutcome.Playing, pilot.Outcome);
+        bool finished = false;
+        pilot.finished.AddCode(() => finished = true);
+
+        Assert.True(host.RunUntil(() => finished, 60 * 10), "the autopilot did not stop within 10 s");
+
+        var lines = new List<string>();
+        foreach (var (_, text) in host.Log.Lines)
+        {
+            if (text.StartsWith("[Autopilot]", System.StringComparison.Ordinal))
+            {
+                lines.Add(text);
+            }
+        }
+
+        Assert.Equal(new[]
+        {
+            "[Autopilot] chose an avatar",
+            "[Autopilot] stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later",
+        }, lines);
+        Assert.Equal(AutopilotOutcome.Stopped, pilot.Outcome);
+        Assert.Equal(0, host.Log.Count(LogLevel.Warning));
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    /// <summary>With an empty wallet no road monster can be paid for: the autopilot warns once, lets go of
+    /// every key and ends the run.</summary>
+    [Fact]
+    public void GivesUpWithAWarningAndLetsGoOfTheKeysWhenAStepIsNotReached()
+    {
+        var (host, pilot, input) = Start(SceneNames.Gloomkin);
+        MyMoney.I!.Coins = 0;
+        pilot.stepLimit = 5f;
+        int finished = 0;
+        pilot.finished.AddCode(() => finished++);
+        Assert.True(host.RunUntil(() => finished > 0, 60 * 30), "the autopilot did not end");
+        host.RunFrames(30);
+
+        Assert.Equal(1, finished);
+        Assert.Equal(AutopilotOutcome.GaveUp, pilot.Outcome);
+        var warnings = new List<string>();
+        foreach (var line in host.Log.At(LogLevel.Warning))
+        {
+            if (line.StartsWith("[Autopilot]", System.StringComparison.Ordinal))
+            {
+                warnings.Add(line);
+            }
+        }
+
+        Assert.Equal(new[] { "[Autopilot] gave up waiting for a bought monster after 5 s" }, warnings);
+        Assert.False(host.Log.Contains("[Autopilot] done"));
+        Assert.False(input.GetKey(Key.W) || input.GetKey(Key.A) || input.GetKey(Key.S) || input.GetKey(Key.D) ||
+            input.GetKey(Key.E) || input.AnyMouseButton);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+}
