@@ -51,12 +51,14 @@ public sealed class LabelPlacer : Component, ILateUpdate
     private Box[] placed = new Box[64];
 
     /// <summary>The scene's label placer, set when it is made.</summary>
-    public static LabelPlacer? Instance { get; private set; }
+    public static LabelPlacer? Instance => Slot.Value;
+
+    private static readonly StaticSlot<LabelPlacer> Slot = new("LabelPlacer.Instance");
 
     /// <summary>The labels it places.</summary>
     public int Count => texts.Count;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => Slot.Set(this);
 
     protected override void OnStart()
     {
@@ -66,14 +68,6 @@ public sealed class LabelPlacer : Component, ILateUpdate
             {
                 Add(text);
             }
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
         }
     }
 
