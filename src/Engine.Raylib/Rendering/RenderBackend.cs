@@ -12,7 +12,8 @@ using RL = Raylib_cs.Raylib;
 namespace Gloomkin.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws a runtime's render state in the window. It only reads the state: cameras in depth order (those
+/// Draws a runtime's render state in the window. It only reads the state: queued portraits first, into their
+/// textures, then cameras in depth order (those
 /// with a target texture first, into their textures), each clearing as it says, then the sky, opaque meshes,
 /// transparent meshes far to near, line strips and particles; world labels follow in their own pass, and
 /// the 3D view is scaled up to the window when the quality's resolution factor is below 1.
@@ -118,6 +119,11 @@ public sealed unsafe partial class RenderBackend : IDisposable
         EnsureLoaded();
         DrawCalls = 0;
         system.SetScreenSize(width, height);
+        if (system.QueuedPortraitCount > 0)
+        {
+            DrawPortraits();
+        }
+
         float delta = runtime.Clock.Delta;
         foreach (var emitter in system.EmitterSpan)
         {

@@ -18,6 +18,7 @@ public sealed class RenderSystem : IEngineSystem
     private readonly Runtime runtime;
     private readonly List<ViewCamera> cameras = new();
     private readonly WorldLook fallbackLook = new();
+    private readonly Queue<Portrait> portraits = new();
 
     private RenderSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -141,6 +142,41 @@ public sealed class RenderSystem : IEngineSystem
 
             into.Insert(at, camera);
         }
+    }
+
+    /// <summary>Portraits asked for and not yet taken by a backend (headless they stay here).</summary>
+    public int QueuedPortraitCount => portraits.Count;
+
+    /// <summary>
+    /// Queues <paramref name="portrait"/> to be drawn by the window backend before the next frame's cameras.
+    /// Asking again while it waits changes nothing; asking after it was drawn draws it again (after its parts
+    /// changed). The queue outlives scenes, as portraits do.
+    /// </summary>
+    public void RequestPortrait(Portrait portrait)
+    {
+        ArgumentNullException.ThrowIfNull(portrait);
+        if (portrait.IsQueued)
+        {
+            return;
+        }
+
+        portrait.IsQueued = true;
+        portraits.Enqueue(portrait);
+    }
+
+    /// <summary>For the drawing backend: takes the next queued portrait to draw now, marking it drawn.</summary>
+    public bool TryTakePortrait(out Portrait portrait)
+    {
+        if (!portraits.TryDequeue(out var next))
+        {
+            portrait = null!;
+            return false;
+        }
+
+        next.IsQueued = false;
+        next.IsDrawn = true;
+        portrait = next;
+        return true;
     }
 
     /// <summary>True when <paramref name="camera"/> draws objects of <paramref name="obj"/>'s layer.</summary>

@@ -1,0 +1,169 @@
+using System;
+using System.Numerics;
+using Gloomkin.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Gloomkin.Engine.Raylib.Rendering;
+
+public sealed unsafe partial class RenderBackend
+{
+    // Blend factors and equations of OpenGL, for the separate colour and alpha blends of portraits.
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private float[] portraitKeys = new float[32];
+    private int[] portraitOrder = new int[32];
+
+    /// <summary>Portraits drawn since the backend was made.</summary>
+    public int PortraitsDrawn { get; private set; }
+
+    /// <summary>Draws every queued portrait into its texture, before the frame's cameras.</summary>
+    private void DrawPortraits()
+    {
+        while (system.TryTakePortrait(out var portrait))
+        {
+            DrawPortrait(portrait);
+        }
+    }
+
+    /// <summary>
+    /// One portrait: cleared to its background, its opaque parts, then its see-through parts far to near, then
+    /// its labels, all lit by its studio light from the eye its framing gives. Colours come out premultiplied by
+    /// alpha (the colour blend as usual, the alpha blend adding coverage), so the picture composes cleanly over
+    /// any UI; the texture then gets mip levels and trilinear filtering for small sizes.
+    /// </summary>
+    private void DrawPortrait(Portrait portrait)
+    {
+        var texture = portrait.Target;
+        if (!targets.TryGetValue(texture, out var target))
+        {
+            target = RL.LoadRenderTexture(texture.Width, texture.Height);
+            if (target.Id == 0)
+            {
+                runtime.Log.Error($"[Render] The portrait '{portrait.name}' got no picture of {texture.Width} × {texture.Height}; it shows nothing.");
+                return;
+            }
+        }
+
+        var view = portrait.ComputeView();
+        RL.BeginTextureMode(target);
+        ViewMatrices.Push(view.GpuProjection, view.GpuView);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        var bg = portrait.Background;
+        Rlgl.ClearColor(Byte(bg.r * bg.a), Byte(bg.g * bg.a), Byte(bg.b * bg.a), Byte(bg.a));
+        Rlgl.ClearScreenBuffers();
+
+        UploadLitFrame(FrameLight.ForPortrait(portrait, view.Eye));
+        PortraitBlend(additive: false);
+        var parts = portrait.Parts;
+        int transparent = 0;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (part.Material.Blend != MaterialBlend.Opaque)
+            {
+                if (transparent == portraitKeys.Length)
+                {
+                    Array.Resize(ref portraitKeys, transparent * 2);
+                    Array.Resize(ref portraitOrder, transparent * 2);
+                }
+
+                var centre = Vector3.Transform(part.Mesh.BoundsCenter, part.Model);
+                portraitKeys[transparent] = -Vector3.DistanceSquared(centre, view.Eye);
+                portraitOrder[transparent++] = i;
+                continue;
+            }
+
+            DrawView(part.Mesh, part.Material, part.Model);
+        }
+
+        if (transparent > 0)
+        {
+            Array.Sort(portraitKeys, portraitOrder, 0, transparent);
+            Rlgl.DisableDepthMask();
+            bool additive = false;
+            for (int i = 0; i < transparent; i++)
+            {
+                var part = parts[portraitOrder[i]];
+                bool wanted = part.Material.Blend == MaterialBlend.Additive;
+                if (wanted != additive)
+                {
+                    additive = wanted;
+                    PortraitBlend(additive);
+                }
+
+                DrawView(part.Mesh, part.Material, part.Model);
+            }
+
+            PortraitBlend(additive: false);
+            Rlgl.EnableDepthMask();
+            SetCulling(false);
+        }
+
+        DrawPortraitLabels(portrait);
+        ViewMatrices.Pop();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        RL.EndTextureMode();
+
+        var picture = target.Texture;
+        RL.GenTextureMipmaps(ref picture);
+        RL.SetTextureFilter(picture, Raylib_cs.TextureFilter.Trilinear);
+        RL.SetTextureWrap(picture, Raylib_cs.TextureWrap.Clamp);
+        target.Texture = picture;
+        targets[texture] = target;
+        PortraitsDrawn++;
+    }
+
+    private void DrawPortraitLabels(Portrait portrait)
+    {
+        var labels = portrait.Labels;
+        if (labels.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        label.SetTexture(font.Texture);
+        foreach (var entry in labels)
+        {
+            if (entry.Label.Text.Length > 0 && entry.Label.Opacity > 0f)
+            {
+                AddLabel(entry.Label, entry.Model);
+            }
+        }
+
+        quads.Flush(label);
+        DrawCalls++;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Colour blended as usual (or added, for glows), alpha accumulating coverage: premultiplied output.</summary>
+    private static void PortraitBlend(bool additive)
+    {
+        if (additive)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        }
+        else
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        }
+
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+}
