@@ -17,7 +17,8 @@ namespace Gloomkin.Bench;
 /// already shows) allocate nothing. Windowed (needs a display; under the virtual one run it with
 /// <c>xvfb-run -a</c>): drawing 2,000 mesh renderers and 200 world labels costs at most 1.2 × the same picture
 /// drawn by a bare raylib loop, timed side by side in alternating rounds of whole frames (begin to end of
-/// drawing, swap included, no frame cap); the renderer's frames allocate nothing either.
+/// drawing, swap included, no frame cap); the renderer's frames allocate nothing either. The catalogue icons'
+/// figures follow (<see cref="PortraitFigures"/>).
 /// </summary>
 public sealed class RenderBench : IBenchmark
 {
@@ -33,6 +34,7 @@ public sealed class RenderBench : IBenchmark
     {
         StateWrites(report);
         Drawing(report);
+        PortraitFigures.Run(report);
     }
 
     private static void StateWrites(BenchReport report)

@@ -17,41 +17,93 @@ public sealed unsafe partial class RenderBackend
 
     private float[] portraitKeys = new float[32];
     private int[] portraitOrder = new int[32];
+    private readonly System.Collections.Generic.List<RenderTexture> touchedTargets = new();
 
     /// <summary>Portraits drawn since the backend was made.</summary>
     public int PortraitsDrawn { get; private set; }
 
-    /// <summary>Draws every queued portrait into its texture, before the frame's cameras.</summary>
+    /// <summary>
+    /// Draws every queued portrait into its texture, before the frame's cameras. Portraits queued one after
+    /// another on the same texture (a sheet's) are drawn with the texture bound once, each into its own cell,
+    /// and every texture drawn into then gets its mip levels once.
+    /// </summary>
     private void DrawPortraits()
     {
+        RenderTexture? bound = null;
+        RenderTexture2D target = default;
+        touchedTargets.Clear();
         while (system.TryTakePortrait(out var portrait))
         {
+            var texture = portrait.Target;
+            if (!ReferenceEquals(texture, bound))
+            {
+                if (bound is not null)
+                {
+                    RL.EndTextureMode();
+                }
+
+                bound = null;
+                if (!targets.TryGetValue(texture, out target))
+                {
+                    target = RL.LoadRenderTexture(texture.Width, texture.Height);
+                    if (target.Id == 0)
+                    {
+                        runtime.Log.Error($"[Render] The portrait texture '{texture.name}' of {texture.Width} × {texture.Height} could not be made; its portraits show nothing.");
+                        continue;
+                    }
+
+                    targets[texture] = target;
+                }
+
+                RL.BeginTextureMode(target);
+                bound = texture;
+                if (!touchedTargets.Contains(texture))
+                {
+                    touchedTargets.Add(texture);
+                }
+            }
+
             DrawPortrait(portrait);
         }
+
+        if (bound is null)
+        {
+            return;
+        }
+
+        RL.EndTextureMode();
+        foreach (var texture in touchedTargets)
+        {
+            var done = targets[texture];
+            var picture = done.Texture;
+            RL.GenTextureMipmaps(ref picture);
+            RL.SetTextureFilter(picture, Raylib_cs.TextureFilter.Trilinear);
+            RL.SetTextureWrap(picture, Raylib_cs.TextureWrap.Clamp);
+            done.Texture = picture;
+            targets[texture] = done;
+        }
+
+        touchedTargets.Clear();
     }
 
     /// <summary>
-    /// One portrait: cleared to its background, its opaque parts, then its see-through parts far to near, then
-    /// its labels, all lit by its studio light from the eye its framing gives. Colours come out premultiplied by
-    /// alpha (the colour blend as usual, the alpha blend adding coverage), so the picture composes cleanly over
-    /// any UI; the texture then gets mip levels and trilinear filtering for small sizes.
+    /// One portrait into its cell of the bound texture: the cell cleared to its background, its opaque parts,
+    /// then its see-through parts far to near, then its labels, all lit by its studio light from the eye its
+    /// framing gives. Colours come out premultiplied by alpha (the colour blend as usual, the alpha blend adding
+    /// coverage), so the picture composes cleanly over any UI.
     /// </summary>
     private void DrawPortrait(Portrait portrait)
     {
-        var texture = portrait.Target;
-        if (!targets.TryGetValue(texture, out var target))
-        {
-            target = RL.LoadRenderTexture(texture.Width, texture.Height);
-            if (target.Id == 0)
-            {
-                runtime.Log.Error($"[Render] The portrait '{portrait.name}' got no picture of {texture.Width} × {texture.Height}; it shows nothing.");
-                return;
-            }
-        }
-
         var view = portrait.ComputeView();
-        RL.BeginTextureMode(target);
+        int size = portrait.Size;
+
+        // Cells count from the top left as the UI reads them; the texture's rows run upward.
+        int x = portrait.CellX;
+        int y = portrait.Target.Height - portrait.CellY - size;
         ViewMatrices.Push(view.GpuProjection, view.GpuView);
+        Rlgl.Viewport(x, y, size, size);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, size, size);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -110,18 +162,12 @@ public sealed unsafe partial class RenderBackend
         DrawPortraitLabels(portrait);
         ViewMatrices.Pop();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, portrait.Target.Width, portrait.Target.Height);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
-        RL.EndTextureMode();
-
-        var picture = target.Texture;
-        RL.GenTextureMipmaps(ref picture);
-        RL.SetTextureFilter(picture, Raylib_cs.TextureFilter.Trilinear);
-        RL.SetTextureWrap(picture, Raylib_cs.TextureWrap.Clamp);
-        target.Texture = picture;
-        targets[texture] = target;
         PortraitsDrawn++;
     }
 

@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Collections.Generic;
 using System.Numerics;
 using Gloomkin.Engine.Maths;
@@ -8,8 +9,8 @@ using Gloomkin.Engine.Templates;
 namespace Gloomkin.Engine.Rendering;
 
 /// <summary>
-/// A picture of one model, drawn once into a square render texture for the UI to show (icons on cards, rows
-/// and buttons). It holds the model's visible parts (meshes with their materials, and world labels) in the
+/// A picture of one model, drawn once into a square render texture, or into a square cell of a
+/// <see cref="PortraitSheet"/>'s texture, for the UI to show (icons on cards, rows and buttons). It holds the model's visible parts (meshes with their materials, and world labels) in the
 /// model's own frame, taken when they are added, so the model itself (a template or a live object) may move,
 /// change or die afterwards. The eye looks along <see cref="ViewDirection"/> and stands where every part's
 /// bounds fit inside the picture with <see cref="Padding"/> to spare. A studio light of its own lights it
@@ -30,18 +31,36 @@ public sealed class Portrait : Asset
     private float fieldOfView = 30f;
     private float padding = 0.06f;
 
-    /// <summary>A portrait <paramref name="size"/> × <paramref name="size"/> pixels.</summary>
+    /// <summary>A portrait <paramref name="size"/> × <paramref name="size"/> pixels with a texture of its own.</summary>
     public Portrait(int size, string name = "")
+        : this(new RenderTexture(size, size, name) { PremultipliedAlpha = true }, 0, 0, size, null, name)
     {
-        Target = new RenderTexture(size, size, name) { PremultipliedAlpha = true };
+    }
+
+    internal Portrait(RenderTexture target, int cellX, int cellY, int size, PortraitSheet? sheet, string name)
+    {
+        Target = target;
+        CellX = cellX;
+        CellY = cellY;
+        Size = size;
+        Sheet = sheet;
         this.name = name;
     }
 
-    /// <summary>The picture the backend draws into.</summary>
+    /// <summary>The texture the backend draws into: the portrait's own, or its sheet's.</summary>
     public RenderTexture Target { get; }
 
+    /// <summary>The sheet whose cell it fills, or null for a portrait with its own texture.</summary>
+    public PortraitSheet? Sheet { get; }
+
+    /// <summary>Left edge of its square in <see cref="Target"/>, in pixels from the left.</summary>
+    public int CellX { get; }
+
+    /// <summary>Top edge of its square in <see cref="Target"/>, in pixels from the top (as UI sprites count).</summary>
+    public int CellY { get; }
+
     /// <summary>Width and height of the picture in pixels.</summary>
-    public int Size => Target.Width;
+    public int Size { get; }
 
     public IReadOnlyList<PortraitPart> Parts => parts;
 
@@ -198,36 +217,51 @@ public sealed class Portrait : Asset
         var toView = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
         float reach = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f) * (1f - (2f * padding));
 
-        var eye = new Vector3(0f, 0f, -Fit(toView, new Vector3(0f, 0f, -1f), reach).Distance);
-        for (int pass = 0; pass < 3; pass++)
+        int count = PointCount();
+        var points = ArrayPool<Vector3>.Shared.Rent(Math.Max(8, count));
+        try
         {
-            // Centre the projected spread: move across by its middle at the model's depth, then back off again.
-            var fit = Fit(toView, eye, reach);
-            eye.X += (fit.Low.X + fit.High.X) * 0.5f * -eye.Z;
-            eye.Y += (fit.Low.Y + fit.High.Y) * 0.5f * -eye.Z;
-            eye.Z = -Fit(toView, eye, reach).Distance;
-        }
+            var span = points.AsSpan(0, Math.Max(8, count));
+            GatherPoints(toView, span);
 
-        var final = Fit(toView, eye, reach);
-        float near = MathF.Max(0.001f, final.Nearest * 0.5f);
-        float far = MathF.Max(near + 0.01f, final.Farthest * 1.5f);
-        return new PortraitView(centre + Vector3.Transform(eye, rotation), rotation, fieldOfView, near, far);
+            // Back off until everything fits; centre the projected spread seen from there by moving across by
+            // its middle at the model's depth; back off again for the moved eye.
+            float distance = Scan(span, Vector2.Zero, reach, 0f, out _, out _, out float lowZ, out float highZ);
+            Scan(span, Vector2.Zero, reach, distance, out var low, out var high, out _, out _);
+            var across = (low + high) * 0.5f * distance;
+            distance = Scan(span, across, reach, 0f, out _, out _, out _, out _);
+            float near = MathF.Max(0.001f, (lowZ + distance) * 0.5f);
+            float far = MathF.Max(near + 0.01f, (highZ + distance) * 1.5f);
+            var eye = new Vector3(across, -distance);
+            return new PortraitView(centre + Vector3.Transform(eye, rotation), rotation, fieldOfView, near, far);
+        }
+        finally
+        {
+            ArrayPool<Vector3>.Shared.Return(points);
+        }
     }
 
-    /// <summary>
-    /// For an eye at (<paramref name="eye"/>.X, <paramref name="eye"/>.Y) across the view, how far back it must
-    /// stand for every point to fit within <paramref name="reach"/> (the tangent of the usable half-angle), and,
-    /// seen from <paramref name="eye"/> as it is, the spread of the points' projections and their depths.
-    /// </summary>
-    private (float Distance, Vector2 Low, Vector2 High, float Nearest, float Farthest) Fit(in Matrix4x4 toView, Vector3 eye, float reach)
+    private int PointCount()
     {
-        var scan = new Scan(eye, reach);
+        int count = labels.Count * 4;
+        foreach (var part in parts)
+        {
+            count += part.Mesh.VertexCount;
+        }
+
+        return count;
+    }
+
+    /// <summary>Every vertex and label corner in view space round the model's centre; a unit box when there is none.</summary>
+    private void GatherPoints(in Matrix4x4 toView, Span<Vector3> into)
+    {
+        int n = 0;
         foreach (var part in parts)
         {
             var m = part.Model * toView;
             foreach (var p in part.Mesh.Positions)
             {
-                scan.Add(Vector3.Transform(p, m));
+                into[n++] = Vector3.Transform(p, m);
             }
         }
 
@@ -237,64 +271,47 @@ public sealed class Portrait : Asset
             float half = label.Label.FontSize * 0.5f;
             for (int i = 0; i < 4; i++)
             {
-                scan.Add(Vector3.Transform(new Vector3((i & 1) == 0 ? -half : half, (i & 2) == 0 ? -half : half, 0f), m));
+                into[n++] = Vector3.Transform(new Vector3((i & 1) == 0 ? -half : half, (i & 2) == 0 ? -half : half, 0f), m);
             }
         }
 
-        if (!scan.Any)
+        for (int i = 0; n == 0 && i < 8; i++)
         {
-            for (int i = 0; i < 8; i++)
-            {
-                scan.Add(Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), toView));
-            }
+            into[i] = Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), toView);
         }
-
-        return (scan.Distance, scan.Low, scan.High, scan.Nearest, scan.Farthest);
     }
 
-    /// <summary>What <see cref="Fit"/> gathers over the points, in view space round the model's centre.</summary>
-    private struct Scan
+    /// <summary>
+    /// How far back an eye moved across to <paramref name="across"/> must stand for every point to fit within
+    /// <paramref name="reach"/> (the tangent of the usable half-angle), with the points' nearest and farthest
+    /// view depths. With <paramref name="distance"/> above 0, also the spread of their projections seen from
+    /// that far back.
+    /// </summary>
+    private static float Scan(ReadOnlySpan<Vector3> points, Vector2 across, float reach, float distance,
+        out Vector2 low, out Vector2 high, out float lowZ, out float highZ)
     {
-        private readonly Vector3 eye;
-        private readonly float reach;
-
-        public Scan(Vector3 eye, float reach)
+        float needed = 0f;
+        low = new Vector2(float.MaxValue);
+        high = new Vector2(float.MinValue);
+        lowZ = float.MaxValue;
+        highZ = float.MinValue;
+        float inverseReach = 1f / reach;
+        foreach (var p in points)
         {
-            this.eye = eye;
-            this.reach = reach;
-            Distance = 0f;
-            Low = new Vector2(float.MaxValue);
-            High = new Vector2(float.MinValue);
-            Nearest = float.MaxValue;
-            Farthest = float.MinValue;
-            Any = false;
+            float dx = p.X - across.X, dy = p.Y - across.Y;
+            needed = MathF.Max(needed, (MathF.Max(MathF.Abs(dx), MathF.Abs(dy)) * inverseReach) - p.Z);
+            lowZ = MathF.Min(lowZ, p.Z);
+            highZ = MathF.Max(highZ, p.Z);
+            if (distance > 0f)
+            {
+                var projected = new Vector2(dx, dy) / MathF.Max(1e-4f, p.Z + distance);
+                low = Vector2.Min(low, projected);
+                high = Vector2.Max(high, projected);
+            }
         }
 
-        public float Distance { get; private set; }
-
-        public Vector2 Low { get; private set; }
-
-        public Vector2 High { get; private set; }
-
-        public float Nearest { get; private set; }
-
-        public float Farthest { get; private set; }
-
-        public bool Any { get; private set; }
-
-        public void Add(Vector3 p)
-        {
-            Any = true;
-            float dx = p.X - eye.X, dy = p.Y - eye.Y;
-            float across = MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
-            Distance = MathF.Max(Distance, MathF.Max((across / reach) - p.Z, 0.01f - p.Z));
-            float depth = MathF.Max(1e-4f, p.Z - eye.Z);
-            var projected = new Vector2(dx / depth, dy / depth);
-            Low = Vector2.Min(Low, projected);
-            High = Vector2.Max(High, projected);
-            Nearest = MathF.Min(Nearest, depth);
-            Farthest = MathF.Max(Farthest, depth);
-        }
+        // Never closer than just in front of the nearest point.
+        return MathF.Max(needed, 0.01f - lowZ);
     }
 
     private static void Grow(ref Vector3 min, ref Vector3 max, Vector3 low, Vector3 high, in Matrix4x4 model)

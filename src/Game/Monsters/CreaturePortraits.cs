@@ -17,8 +17,8 @@ namespace Gloomkin.Game.Monsters;
 /// <para>
 /// Each portrait is made once per run, when its catalogue is loaded, and kept with the runtime's assets under
 /// the entry's asset name, so every scene of the run (and every mode's screen) shows the same icon object.
-/// The window backend draws all of a catalogue's portraits before its first frame; headless they exist
-/// undrawn, so UI built on them works the same.
+/// Portraits share sheets of 64 cells (a catalogue fits one), which the window backend draws in one go
+/// before the next frame; headless they exist undrawn, so UI built on them works the same.
 /// </para>
 /// </summary>
 public static class CreaturePortraits
@@ -26,6 +26,9 @@ public static class CreaturePortraits
     /// <summary>Width and height of a portrait in pixels: sharp on cards of up to about 128 px, and smooth
     /// (through its mip levels) on hot-bar buttons.</summary>
     public const int Size = 128;
+
+    /// <summary>Cells across and down a sheet: 1,024 pixels square.</summary>
+    private const int SheetCells = 8;
 
     /// <summary>Gives every entry of <paramref name="catalogue"/> that has a creature its icon.</summary>
     public static void Assign(Runtime runtime, Catalogue catalogue)
@@ -42,7 +45,11 @@ public static class CreaturePortraits
     /// <summary>The icon of <paramref name="entry"/> (which must have a creature template), made the first time.</summary>
     public static UiSprite IconOf(Runtime runtime, MonsterData entry) =>
         runtime.Assets.GetOrAdd("icon " + entry.name, () =>
-            UiSprite.Whole(UiTexture.FromRenderTexture(PortraitOf(runtime, entry).Target)));
+        {
+            var portrait = PortraitOf(runtime, entry);
+            var texture = runtime.Assets.GetOrAdd(portrait.Sheet!.name, () => UiTexture.FromRenderTexture(portrait.Target));
+            return UiSprite.OfPortrait(portrait, texture);
+        });
 
     /// <summary>The portrait of <paramref name="entry"/>, made and queued for drawing the first time.</summary>
     public static Portrait PortraitOf(Runtime runtime, MonsterData entry) =>
@@ -52,18 +59,18 @@ public static class CreaturePortraits
     {
         var template = entry.creatureTemplate
             ?? throw new System.ArgumentException($"The entry '{entry.name}' has no creature to portray.", nameof(entry));
-        var portrait = new Portrait(Size, "portrait " + entry.name)
-        {
-            // The creature faces +X: look back at its front from its right and a little from above.
-            ViewDirection = new Vector3(-1f, -0.4f, 0.38f),
-            FieldOfView = 28f,
-            Padding = 0.05f,
-            SunDirection = Vector3.Normalize(new Vector3(-0.7f, -0.8f, 0.25f)),
-            SunColor = new Color(1f, 0.96f, 0.9f),
-            AmbientSky = new Color(0.62f, 0.64f, 0.72f),
-            AmbientEquator = new Color(0.46f, 0.46f, 0.5f),
-            AmbientGround = new Color(0.3f, 0.28f, 0.3f),
-        };
+        var portrait = FreeSheet(runtime).Add("portrait " + entry.name);
+
+        // The creature faces +X: look back at its front from its right and a little from above.
+        portrait.ViewDirection = new Vector3(-1f, -0.4f, 0.38f);
+        portrait.FieldOfView = 28f;
+        portrait.Padding = 0.05f;
+        portrait.SunDirection = Vector3.Normalize(new Vector3(-0.7f, -0.8f, 0.25f));
+        portrait.SunColor = new Color(1f, 0.96f, 0.9f);
+        portrait.AmbientSky = new Color(0.62f, 0.64f, 0.72f);
+        portrait.AmbientEquator = new Color(0.46f, 0.46f, 0.5f);
+        portrait.AmbientGround = new Color(0.3f, 0.28f, 0.3f);
+
         portrait.AddModel(template, ShowsInPortrait);
         if (entry.monsterCategoryDGDB == MonsterCategoryDefaultGoldDiamondBlood.Rainbow &&
             CreatureSkins.Skin(runtime, MonsterCategoryDefaultGoldDiamondBlood.Rainbow) is { } sweeping)
@@ -73,6 +80,20 @@ public static class CreaturePortraits
 
         RenderSystem.Of(runtime).RequestPortrait(portrait);
         return portrait;
+    }
+
+    /// <summary>The first sheet of the run with a free cell, made when every sheet is full.</summary>
+    private static PortraitSheet FreeSheet(Runtime runtime)
+    {
+        for (int n = 1; ; n++)
+        {
+            var sheet = runtime.Assets.GetOrAdd("creature portraits " + n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                static () => new PortraitSheet(Size, SheetCells, SheetCells));
+            if (!sheet.IsFull)
+            {
+                return sheet;
+            }
+        }
     }
 
     /// <summary>The body and what it wears; the marks around it stay on the road.</summary>
