@@ -4,7 +4,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Gloomkin.Engine;
-using Gloomkin.Engine.Raylib;
 using Gloomkin.Engine.Raylib.Rendering;
 using Gloomkin.Engine.Raylib.Ui;
 using Gloomkin.Engine.Rendering;
@@ -17,10 +16,10 @@ namespace Gloomkin.Bench;
 
 /// <summary>
 /// The catalogue icons, part of the render group. Headless: making the portraits of each mode's catalogue
-/// (taking the creatures' parts) once its templates exist. Windowed (needs a display; run under
-/// <c>xvfb-run -a</c>): the frame that draws all of the Gloomkin catalogue's portraits costs at most 100 ms
-/// over a plain frame, and afterwards a frame showing all of them as 64-pixel icons draws no portrait again
-/// and allocates nothing.
+/// (taking the creatures' parts) once its templates exist, and framing them. Windowed (in the group's window;
+/// under the virtual display run it with <c>xvfb-run -a</c>): the frame that draws all of the Gloomkin
+/// catalogue's portraits costs at most 100 ms over a plain frame, and afterwards a frame showing all of them as
+/// 64-pixel icons draws no portrait again and allocates nothing.
 /// </summary>
 internal static class PortraitFigures
 {
@@ -30,14 +29,13 @@ internal static class PortraitFigures
     private const int Redraws = 8;
     private const int SteadyFrames = 120;
 
-    public static void Run(BenchReport report)
+    /// <summary>The headless figures of the three modes' catalogues.</summary>
+    public static void Making(BenchReport report)
     {
         foreach (string mode in new[] { "Gloomkin", "Car", "Garden" })
         {
             Making(report, mode);
         }
-
-        Drawing(report);
     }
 
     /// <summary>The medians of five runs of giving a freshly built catalogue its icons, and of framing them all
@@ -72,93 +70,83 @@ internal static class PortraitFigures
                     $"framing them {Ms(framing[framing.Count / 2])} ms");
     }
 
-    private static void Drawing(BenchReport report)
+    /// <summary>The window figures, in the render group's open window (made the size of the game's).</summary>
+    public static void Drawing(BenchReport report)
     {
-        if (RaylibWindow.TryOpen(Width, Height, "Gloomkin portrait bench", 0) is not null)
+        RL.SetWindowSize(Width, Height);
+        using var host = new HeadlessHost();
+        host.BuildEmpty();
+        var runtime = host.Runtime;
+        var backend = new RenderBackend(runtime);
+        var textures = new UiTextureCache { RenderTextures = target => backend.TryGetTexture(target, out var gpu) ? gpu : null };
+        var fonts = new UiFontCache(System.IO.Path.Combine(UiSetup.DefaultFontDirectory, UiSetup.RegularFont),
+            System.IO.Path.Combine(UiSetup.DefaultFontDirectory, UiSetup.BoldFont));
+        var pass = new UiDrawPass(fonts, textures);
+        Action draw = () =>
         {
-            report.Line(BenchReport.NoDisplay);
-            return;
+            backend.DrawFrame(Width, Height);
+            pass.Draw(runtime, Height);
+        };
+
+        // Shaders and fonts load on the first frames; then a plain frame for comparison.
+        Frame(draw);
+        Frame(draw);
+        double plain = Frame(draw);
+
+        var catalogue = CatalogueLoader.For(runtime, "Gloomkin");
+        var portraits = new List<Portrait>();
+        foreach (var entry in catalogue.Entries)
+        {
+            portraits.Add(CreaturePortraits.PortraitOf(runtime, entry));
         }
 
-        RL.SetTargetFPS(0);
-        try
+        Sheet(runtime, catalogue);
+        host.RunFrames(2); // lays out the icons
+        double first = Frame(draw);
+        var redraws = new List<double>();
+        int calls = 0;
+        for (int i = 0; i < Redraws; i++)
         {
-            using var host = new HeadlessHost();
-            host.BuildEmpty();
-            var runtime = host.Runtime;
-            var backend = new RenderBackend(runtime);
-            var textures = new UiTextureCache { RenderTextures = target => backend.TryGetTexture(target, out var gpu) ? gpu : null };
-            var fonts = new UiFontCache(System.IO.Path.Combine(UiSetup.DefaultFontDirectory, UiSetup.RegularFont),
-                System.IO.Path.Combine(UiSetup.DefaultFontDirectory, UiSetup.BoldFont));
-            var pass = new UiDrawPass(fonts, textures);
-            Action draw = () =>
+            foreach (var portrait in portraits)
             {
-                backend.DrawFrame(Width, Height);
-                pass.Draw(runtime, Height);
-            };
-
-            // Shaders and fonts load on the first frames; then a plain frame for comparison.
-            Frame(draw);
-            Frame(draw);
-            double plain = Frame(draw);
-
-            var catalogue = CatalogueLoader.For(runtime, "Gloomkin");
-            var portraits = new List<Portrait>();
-            foreach (var entry in catalogue.Entries)
-            {
-                portraits.Add(CreaturePortraits.PortraitOf(runtime, entry));
+                RenderSystem.Of(runtime).RequestPortrait(portrait);
             }
 
-            Sheet(runtime, catalogue);
-            host.RunFrames(2); // lays out the icons
-            double first = Frame(draw);
-            var redraws = new List<double>();
-            for (int i = 0; i < Redraws; i++)
-            {
-                foreach (var portrait in portraits)
-                {
-                    RenderSystem.Of(runtime).RequestPortrait(portrait);
-                }
-
-                redraws.Add(Frame(draw) - plain);
-            }
-
-            redraws.Sort();
-            double cost = redraws[redraws.Count / 2];
-            bool fast = cost <= MaxCatalogueMs;
-            report.Line($"render: drawing the {portraits.Count} portraits of the Gloomkin catalogue {Ms(cost)} ms over a plain frame " +
-                        $"of {Ms(plain)} ms (the run's first: {Ms(first - plain)} ms), target <= {MaxCatalogueMs} ms {(fast ? "OK" : "MISSED")}");
-            if (!fast)
-            {
-                report.Missed("render: drawing a catalogue's portraits");
-            }
-
-            int drawn = backend.PortraitsDrawn;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            double steady = 0;
-            for (int i = 0; i < SteadyFrames; i++)
-            {
-                host.RunFrame();
-                steady += Frame(draw);
-            }
-
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool still = allocated == 0 && backend.PortraitsDrawn == drawn;
-            report.Line($"render: a frame showing the {portraits.Count} icons {Ms(steady / SteadyFrames)} ms, " +
-                        $"{backend.PortraitsDrawn - drawn} portraits drawn again, {allocated} B allocated over {SteadyFrames} frames " +
-                        $"(must be 0 and 0) {(still ? "OK" : "MISSED")}");
-            if (!still)
-            {
-                report.Missed("render: a steady frame of icons");
-            }
-
-            pass.Unload();
-            backend.Dispose();
+            redraws.Add(Frame(draw) - plain);
+            calls = backend.DrawCalls;
         }
-        finally
+
+        redraws.Sort();
+        double cost = redraws[redraws.Count / 2];
+        bool fast = cost <= MaxCatalogueMs;
+        report.Line($"render: drawing the {portraits.Count} portraits of the Gloomkin catalogue {Ms(cost)} ms over a plain frame " +
+                    $"of {Ms(plain)} ms (the run's first: {Ms(first - plain)} ms), {calls} draw calls, target <= {MaxCatalogueMs} ms {(fast ? "OK" : "MISSED")}");
+        if (!fast)
         {
-            RL.CloseWindow();
+            report.Missed("render: drawing a catalogue's portraits");
         }
+
+        int drawn = backend.PortraitsDrawn;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        double steady = 0;
+        for (int i = 0; i < SteadyFrames; i++)
+        {
+            host.RunFrame();
+            steady += Frame(draw);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        bool still = allocated == 0 && backend.PortraitsDrawn == drawn;
+        report.Line($"render: a frame showing the {portraits.Count} icons {Ms(steady / SteadyFrames)} ms, " +
+                    $"{backend.PortraitsDrawn - drawn} portraits drawn again, {allocated} B allocated over {SteadyFrames} frames " +
+                    $"(must be 0 and 0) {(still ? "OK" : "MISSED")}");
+        if (!still)
+        {
+            report.Missed("render: a steady frame of icons");
+        }
+
+        pass.Unload();
+        backend.Dispose();
     }
 
     /// <summary>Every entry's icon at 64 pixels, in rows of 18.</summary>

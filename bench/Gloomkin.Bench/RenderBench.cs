@@ -33,8 +33,8 @@ public sealed class RenderBench : IBenchmark
     public void Run(BenchReport report)
     {
         StateWrites(report);
+        PortraitFigures.Making(report);
         Drawing(report);
-        PortraitFigures.Run(report);
     }
 
     private static void StateWrites(BenchReport report)
@@ -120,6 +120,7 @@ public sealed class RenderBench : IBenchmark
             }
 
             backend.Dispose();
+            PortraitFigures.Drawing(report);
         }
         finally
         {

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Gloomkin.Engine.Rendering;
 using Raylib_cs;
+using Material = Gloomkin.Engine.Rendering.Material;
 using RL = Raylib_cs.Raylib;
 
 namespace Gloomkin.Engine.Raylib.Rendering;
@@ -18,6 +19,8 @@ public sealed unsafe partial class RenderBackend
     private float[] portraitKeys = new float[32];
     private int[] portraitOrder = new int[32];
     private readonly System.Collections.Generic.List<RenderTexture> touchedTargets = new();
+    private long[] opaqueParts = new long[64];
+    private MeshBatch? partBatch;
 
     /// <summary>Portraits drawn since the backend was made.</summary>
     public int PortraitsDrawn { get; private set; }
@@ -84,6 +87,7 @@ public sealed unsafe partial class RenderBackend
         }
 
         touchedTargets.Clear();
+        partBatch?.ReleaseDrawn();
     }
 
     /// <summary>
@@ -116,6 +120,7 @@ public sealed unsafe partial class RenderBackend
         PortraitBlend(additive: false);
         var parts = portrait.Parts;
         int transparent = 0;
+        int opaque = 0;
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
@@ -133,8 +138,37 @@ public sealed unsafe partial class RenderBackend
                 continue;
             }
 
-            DrawView(part.Mesh, part.Material, part.Model);
+            if (opaque == opaqueParts.Length)
+            {
+                Array.Resize(ref opaqueParts, opaque * 2);
+            }
+
+            // By material, then in the model's order: each material's parts merge into as few draws as fit.
+            opaqueParts[opaque++] = ((long)part.Material.DrawOrder << 32) | (uint)i;
         }
+
+        Array.Sort(opaqueParts, 0, opaque);
+        var batch = partBatch ??= new MeshBatch();
+        Material? batched = null;
+        for (int k = 0; k < opaque; k++)
+        {
+            var part = parts[(int)(opaqueParts[k] & 0xFFFFFFFF)];
+            if (!MeshBatch.CanHold(part.Mesh))
+            {
+                DrawView(part.Mesh, part.Material, part.Model);
+                continue;
+            }
+
+            if (!ReferenceEquals(part.Material, batched) || !batch.Fits(part.Mesh))
+            {
+                FlushPartBatch(batched);
+                batched = part.Material;
+            }
+
+            batch.Add(part.Mesh, part.Model);
+        }
+
+        FlushPartBatch(batched);
 
         if (transparent > 0)
         {
@@ -169,6 +203,23 @@ public sealed unsafe partial class RenderBackend
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         PortraitsDrawn++;
+    }
+
+    /// <summary>Draws the merged parts of <paramref name="material"/>, if any.</summary>
+    private void FlushPartBatch(Material? material)
+    {
+        if (material is null || partBatch is null || partBatch.IsEmpty)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(material, appliedMaterial) || material.Version != appliedVersion)
+        {
+            ApplyMaterial(material);
+        }
+
+        partBatch.Flush(lit);
+        DrawCalls++;
     }
 
     private void DrawPortraitLabels(Portrait portrait)

@@ -85,6 +85,8 @@ public sealed unsafe partial class RenderBackend : IDisposable
         meshes.Dispose();
         textures.Dispose();
         quads.Dispose();
+        partBatch?.Dispose();
+        partBatch = null;
         font.Dispose();
         lit.Dispose();
         batch.Dispose();

@@ -2,6 +2,7 @@ using System;
 using System.Buffers;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Templates;
@@ -252,7 +253,10 @@ public sealed class Portrait : Asset
         return count;
     }
 
-    /// <summary>Every vertex and label corner in view space round the model's centre; a unit box when there is none.</summary>
+    /// <summary>Every vertex and label corner in view space round the model's centre; a unit box when there is none.
+    /// Compiled optimised at once, as <see cref="Scan"/> is: both run in bursts at scene start, before the runtime
+    /// would tier them up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherPoints(in Matrix4x4 toView, Span<Vector3> into)
     {
         int n = 0;
@@ -287,6 +291,7 @@ public sealed class Portrait : Asset
     /// view depths. With <paramref name="distance"/> above 0, also the spread of their projections seen from
     /// that far back.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Scan(ReadOnlySpan<Vector3> points, Vector2 across, float reach, float distance,
         out Vector2 low, out Vector2 high, out float lowZ, out float highZ)
     {
