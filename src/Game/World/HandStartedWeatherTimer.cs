@@ -44,7 +44,7 @@ public abstract class HandStartedWeatherTimer : WeatherTimer, IFrameUpdate
             ShowSky(normalSkybox);
             DeleteStoredEnd();
             Deactivate();
-            timerText?.SetText(Event.EndedText ?? string.Empty);
+            WriteLabel(Event.EndedText ?? string.Empty);
             return;
         }
 
@@ -55,7 +55,7 @@ public abstract class HandStartedWeatherTimer : WeatherTimer, IFrameUpdate
         {
             shownMinutes = minutes;
             shownSeconds = seconds;
-            timerText?.SetText(Event.HandCountdownText(minutes, seconds));
+            WriteLabel(Event.HandCountdownText(minutes, seconds));
         }
     }
 
@@ -70,7 +70,7 @@ public abstract class HandStartedWeatherTimer : WeatherTimer, IFrameUpdate
         IsOn = true;
         ShowSky(EventSkybox);
         shownMinutes = shownSeconds = -1;
-        timerText?.SetText(Event.EndsAtText(ManualEndTime));
+        WriteLabel(Event.EndsAtText(ManualEndTime));
     }
 
     /// <summary>

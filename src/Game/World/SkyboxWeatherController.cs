@@ -387,7 +387,23 @@ public sealed class SkyboxWeatherController : Component
         blend.Elapsed += Clock.Delta;
     }
 
-    private void EndBlend() => Apply(1f);
+    /// <summary>The exact targets, not a blend at t = 1, which could miss them by a rounding.</summary>
+    private void EndBlend()
+    {
+        if (blend.Sky && mainSkybox is { } main)
+        {
+            main.SetColor(SkyColorId, blend.ToSky);
+            main.SetColor(EquatorColorId, blend.ToEquator);
+            main.SetColor(GroundColorId, blend.ToGround);
+            main.SetVector(SunDirectionId, new Vector4(blend.ToSun.X, blend.ToSun.Y, blend.ToSun.Z, 0f));
+        }
+
+        if (Sun() is { } light)
+        {
+            light.Color = blend.ToLight;
+            light.Intensity = blend.ToIntensity;
+        }
+    }
 
     private void Apply(float t)
     {

@@ -36,6 +36,10 @@ public abstract class WeatherTimer : Component
     private bool ownFlag;
     private WorldLook? look;
 
+    // What the schedule last wrote on the label (seconds left, or minus one minus the seconds to the next
+    // window), so a tick that would write the same text writes nothing and makes no garbage.
+    private long shownLabel = long.MinValue;
+
     /// <summary>The event's name, schedule and texts.</summary>
     public abstract WeatherEvent Event { get; }
 
@@ -80,7 +84,7 @@ public abstract class WeatherTimer : Component
             sceneLook.Sky = normalSkybox;
         }
 
-        timerText?.SetText(string.Empty);
+        WriteLabel(string.Empty);
         PaintMap(false);
     }
 
@@ -131,7 +135,12 @@ public abstract class WeatherTimer : Component
                 PaintMap(true);
             }
 
-            timerText?.SetText(Event.CountdownText(Event.SecondsLeft(now, duration)));
+            int left = Event.SecondsLeft(now, duration);
+            if (timerText is not null && shownLabel != left)
+            {
+                timerText.SetText(Event.CountdownText(left));
+                shownLabel = left;
+            }
         }
         else
         {
@@ -143,7 +152,13 @@ public abstract class WeatherTimer : Component
                 Deactivate();
             }
 
-            timerText?.SetText(Event.NextText(Event.UntilNext(now)));
+            var next = Event.UntilNext(now);
+            long key = -1L - (long)next.TotalSeconds;
+            if (timerText is not null && shownLabel != key)
+            {
+                timerText.SetText(Event.NextText(next));
+                shownLabel = key;
+            }
         }
     }
 
@@ -165,6 +180,13 @@ public abstract class WeatherTimer : Component
     protected abstract bool ReadFlag(MonsterSpawner spawner);
 
     protected abstract void WriteFlag(MonsterSpawner spawner, bool value);
+
+    /// <summary>Writes the label (when there is one) from outside the schedule; the next tick writes its own text again.</summary>
+    protected void WriteLabel(string text)
+    {
+        timerText?.SetText(text);
+        shownLabel = long.MinValue;
+    }
 
     /// <summary>Makes <paramref name="sky"/> the scene's sky, when it is set.</summary>
     protected void ShowSky(Material? sky)
