@@ -12,6 +12,10 @@ namespace Gloomkin.Game.Monsters.Base;
 /// </summary>
 public static class BarrierScreen
 {
+    public const string CanvasName = "Barrier Screen";
+
+    public const string LockName = "Lock Base";
+
     public const string LockLabel = "LOCK BASE";
 
     public const string AdvertLabel = "LOCK 7 MIN";
@@ -21,8 +25,8 @@ public static class BarrierScreen
     public static void Build(Runtime runtime, TimedBarrier barrier)
     {
         var theme = new UiTheme(runtime.Assets);
-        var root = UiBuild.Canvas(runtime, "Barrier Screen", 9).Object;
-        var lockButton = UiBuild.Button(root, "Lock Base", LockLabel, theme, LockColor, 24f);
+        var root = UiBuild.Canvas(runtime, CanvasName, 9).Object;
+        var lockButton = UiBuild.Button(root, LockName, LockLabel, theme, LockColor, 24f);
         lockButton.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, -145f), new Vector2(230f, 60f), new Vector2(1f, 0.5f));
         lockButton.onClick.Bind(barrier, nameof(TimedBarrier.ActivateNextBarrier));
         lockButton.Object.AddComponent<LockBaseButton>().barrier = barrier;
