@@ -11,7 +11,9 @@ namespace Gloomkin.Tests;
 /// the guide line to a cheap monster on the road and hold E until it is bought, turn the camera with a mouse
 /// drag, see it walk home and sit, step on its pad once it shows money, hold E by it until it is sold for
 /// half its price, wait for the barrier the base started with to fall and lock the base again with "LOCK
-/// BASE" (its countdown then shows 34s). The program quits as soon as the path is played, with the screenshot of that frame; the
+/// BASE" (its countdown then shows 34s), buy the cheapest base colour with coins in PAINT and see the base wear it,
+/// choose the same colour for the map without paying, and, as the clock starts inside Blood Weather's window,
+/// see a Blood monster on the road under the blood sky. The program quits as soon as the path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes the run longer.
 /// </summary>
@@ -28,7 +30,10 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to ",
         "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
         "[info] [Autopilot] sold for $", "[info] [Autopilot] the start barrier fell",
-        "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] done",
+        "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
+        "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
+        "[info] [Autopilot] painted the map Pumpkin, owned already",
+        "[info] [Autopilot] saw Blood Weather on the map: its sky is up and a ", "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
     };
 
@@ -47,7 +52,7 @@ public sealed class AutoplayWindowTests
             new[]
             {
                 "--scene", "Gloomkin", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", temp.Combine("prefs"),
+                "--screenshot", shot, "--prefs", temp.Combine("prefs"), "--utc", "2025-03-14T12:00:30Z",
             },
             WindowTests.Environment(display),
             RunLimit);

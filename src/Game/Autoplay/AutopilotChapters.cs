@@ -11,5 +11,7 @@ public static class AutopilotChapters
     public static List<IAutopilotChapter> Create() => new()
     {
         new LockBaseChapter(),
+        new PaintChapter(),
+        new WeatherChapter(),
     };
 }

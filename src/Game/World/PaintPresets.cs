@@ -31,7 +31,7 @@ public static class PaintPresets
     /// <summary>The themes of presets 1 and up, in list order.</summary>
     private static readonly Theme[] Themes =
     {
-        new(new(0.95f, 0.5f, 0.12f), new(0.28f, 0.16f, 0.1f), new(0.55f, 0.82f, 0.2f), new(0.16f, 0.09f, 0.07f), new(1f, 0.68f, 0.2f)),
+        new(new(0.34f, 0.18f, 0.42f), new(0.16f, 0.11f, 0.14f), new(1f, 0.5f, 0.1f), new(0.12f, 0.08f, 0.1f), new(1f, 0.68f, 0.2f)),
         new(new(0.8f, 0.9f, 1f), new(0.45f, 0.65f, 0.92f), new(0.96f, 0.98f, 1f), new(0.24f, 0.33f, 0.55f), new(0.5f, 0.9f, 1f)),
         new(new(0.35f, 0.8f, 0.2f), new(0.15f, 0.2f, 0.12f), new(0.85f, 1f, 0.2f), new(0.09f, 0.11f, 0.07f), new(0.5f, 1f, 0.3f)),
         new(new(1f, 0.62f, 0.8f), new(0.6f, 0.85f, 1f), new(1f, 0.95f, 0.6f), new(0.78f, 0.42f, 0.62f), new(1f, 0.5f, 0.85f)),
