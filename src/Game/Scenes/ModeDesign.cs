@@ -57,13 +57,13 @@ internal abstract class ModeDesign
         float hx = size.X * 0.5f;
         float hz = size.Y * 0.5f;
         float wall = -hz + BackWallDepth;
-        var frame = ModelBuilder.Shade(Look.PlatformTrim, 0.3f);
+        var frame = ModelBuilder.Shade(Look.PlatformTrim, 0.85f);
         kit.PaintAs(BasePart.Foundation, kit.Piece(root, "Foundation", Shapes.RoundedBox(new Vector3(size.X + 1.4f, 0.26f, size.Y + 1.4f), 0.1f),
-            kit.Lit(ModelBuilder.Shade(Look.PlatformTrim, 0.25f), 0.1f), new Vector3(0f, 0.08f, 0f)));
-        kit.PaintAs(BasePart.Carpet1, kit.Piece(root, "Runner", Shapes.RoundedBox(new Vector3(size.X - 5f, 0.03f, 1.5f), 0.01f),
-            kit.Lit(ModelBuilder.Shade(Look.Accent2, 0.25f), 0.05f), new Vector3(0f, 0.365f, 0.05f)));
-        kit.PaintAs(BasePart.Carpet2, kit.Piece(root, "Entrance Mat", Shapes.RoundedBox(new Vector3(6f, 0.03f, 1.4f), 0.01f),
-            kit.Lit(ModelBuilder.Shade(Look.Accent, 0.2f), 0.05f), new Vector3(0f, 0.365f, hz - 1.05f)));
+            kit.Lit(ModelBuilder.Shade(Look.PlatformTrim, 0.7f), 0.1f), new Vector3(0f, 0.08f, 0f)));
+        kit.PaintAs(BasePart.Carpet1, kit.Piece(root, "Runner", Shapes.Box(size.X - 5f, 0.03f, 1.5f),
+            kit.Lit(ModelBuilder.Shade(Look.Accent2, 0.7f), 0.05f), new Vector3(0f, 0.365f, 0.05f)));
+        kit.PaintAs(BasePart.Carpet2, kit.Piece(root, "Entrance Mat", Shapes.Box(6f, 0.03f, 1.4f),
+            kit.Lit(ModelBuilder.Shade(Look.Accent, 0.8f), 0.05f), new Vector3(0f, 0.365f, hz - 1.05f)));
         for (int i = 0; i < 2; i++)
         {
             float side = i == 0 ? -1f : 1f;

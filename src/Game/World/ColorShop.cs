@@ -21,6 +21,8 @@ namespace Gloomkin.Game.World;
 public abstract class ColorShop : Component
 {
     private static readonly int EmissionId = Material.PropertyToId(MaterialProperties.EmissionColor);
+    private static readonly Gloomkin.Engine.Maths.Color CoinColor = new(1f, 0.88f, 0.35f);
+    private static readonly Gloomkin.Engine.Maths.Color DiamondColor = new(0.55f, 0.9f, 1f);
 
     /// <summary>The presets, in list order; preset i paints with colour set i.</summary>
     public List<CustomColorBasePreset> customColorBasePresets = new();
@@ -250,9 +252,12 @@ public abstract class ColorShop : Component
             }
 
             item.lockObj?.SetActive(!IsOpen(i));
-            item.priceText?.SetText(preset.category == CustomColorBaseItemCategory.Gold
-                ? StringManager.FormatMoney(preset.cost)
-                : preset.cost.ToString(CultureInfo.InvariantCulture));
+            if (item.priceText is { } price)
+            {
+                bool coins = preset.category == CustomColorBaseItemCategory.Gold;
+                price.SetText(coins ? StringManager.FormatMoney(preset.cost) : preset.cost.ToString(CultureInfo.InvariantCulture));
+                price.color = coins ? CoinColor : DiamondColor;
+            }
             item.titleText?.SetText(preset.title);
             if (item.button is { } button)
             {

@@ -180,6 +180,7 @@ public sealed class SkyboxWeatherController : Component
             bool isSpecial = false;
             string tag = DayTag;
             var target = GetNextSkybox(ref isSpecial, ref tag);
+            Runtime.Log.Info("[Sky] The sky turns to " + tag);
             var color = dayLightColor;
             float intensity = dayIntensity;
             GetLightingValues(tag, ref color, ref intensity);

@@ -11,8 +11,9 @@ namespace Gloomkin.Game.World;
 /// <summary>
 /// The weather panel under the money counters: one row per event, its badge (a button, greyed while that
 /// event was started by hand; a press tells when the event comes) and its countdown label. It moves down under
-/// the special mode's panel while that one shows. In a scene with the day and night switcher a "DAY/NIGHT"
-/// control sits under the rows.
+/// the special mode's panel while that one shows (or beside it, where the window is too short to keep clear of
+/// the special mode's button). In a scene with the day and night switcher a "DAY/NIGHT" control sits left of
+/// the diamond counter.
 /// </summary>
 public static class WeatherScreen
 {
@@ -21,14 +22,17 @@ public static class WeatherScreen
 
     private static readonly Color Strip = new(0.03f, 0.04f, 0.1f, 0.72f);
 
-    public static UiRect Build(Runtime runtime, UiTheme theme, WeatherTimer[] timers, UiRect? specialPanel, DayNightSkyboxCycler? switcher)
+    public static UiRect Build(Runtime runtime, UiTheme theme, WeatherTimer[] timers, UiRect? specialPanel, UiRect? specialButton,
+        DayNightSkyboxCycler? switcher)
     {
         var canvas = UiBuild.Canvas(runtime, "World Screen", 12).Object;
-        float height = 10f + (timers.Length * RowHeight) + (switcher is null ? 0f : 44f);
+        float height = 10f + (timers.Length * RowHeight);
         var panel = UiBuild.Rounded(canvas, "Weather", Strip, 16f, theme);
         panel.raycastTarget = false;
         panel.Rect.Place(new Vector2(1f, 1f), new Vector2(-24f, -142f), new Vector2(Width, height), new Vector2(1f, 1f));
-        panel.Object.AddComponent<StayBelow>().above = specialPanel;
+        var stay = panel.Object.AddComponent<StayBelow>();
+        stay.above = specialPanel;
+        stay.avoid = specialButton;
         panel.Object.AddComponent<KeepLabelsClear>();
         for (int i = 0; i < timers.Length; i++)
         {
@@ -37,9 +41,11 @@ public static class WeatherScreen
 
         if (switcher is not null)
         {
-            var toggle = UiBuild.Button(panel.Object, "Day Night", "DAY/NIGHT", theme, theme.primary, 18f);
-            toggle.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(180f, 36f), new Vector2(0.5f, 0f));
+            // Left of the diamonds, under the guarantee countdowns: clear of the toast and of the panel's moves.
+            var toggle = UiBuild.Button(canvas, "Day Night", "DAY/NIGHT", theme, theme.primary, 18f);
+            toggle.Rect.Place(new Vector2(1f, 1f), new Vector2(-24f - Width - 10f, -96f), new Vector2(130f, 40f), new Vector2(1f, 1f));
             toggle.onClick.Bind(switcher, nameof(DayNightSkyboxCycler.ToggleSkybox));
+            toggle.Object.AddComponent<KeepLabelsClear>();
         }
 
         return panel.Rect;

@@ -69,7 +69,8 @@ public static class WorldSetup
         var map = MapPaint(scene, site);
         var basePaint = BasePaint(scene, site);
         var special = spawner?.specialModePanel?.GetComponent<UiRect>();
-        WeatherScreen.Build(scene.Runtime, site.Theme, timers, special, switcher);
+        var specialButton = spawner?.specialModeButtonAd?.GetComponent<UiRect>();
+        WeatherScreen.Build(scene.Runtime, site.Theme, timers, special, specialButton, switcher);
         var panels = scene.Scene.FindRoot("Panels") ?? UiBuild.Canvas(scene.Runtime, "Panels", 50).Object;
         var side = scene.Scene.FindRoot("Screen")?.FindDescendant("Side Buttons");
         PaintScreen.Build(scene.Runtime, panels, side, site.Theme, site.Hub, basePaint, map, site.Coin, site.Diamond);
