@@ -32,6 +32,9 @@ public static class PaintScreen
     {
         var modal = UiWidgets.Modal(panels, "Paint", "PAINT", theme, new Vector2(Width, 560f));
         modal.Object.AddComponent<PopInOnEnable>().popup = modal.popup;
+
+        // Under the other panels: the shop a diamond shortfall opens must show over it, like the pause overlay.
+        modal.Object.SiblingIndex = 0;
         var panel = modal.popup!.panel!;
         panel.anchorMin = new Vector2(0.5f, 0f);
         panel.anchorMax = new Vector2(0.5f, 1f);

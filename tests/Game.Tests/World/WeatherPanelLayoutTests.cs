@@ -76,6 +76,24 @@ public sealed class WeatherPanelLayoutTests
         }
     }
 
+    [Fact]
+    public void TheRoadsCountdownsAndTheWorldsScreenParts_KeepTheCreaturesLabelsClear()
+    {
+        var host = ModeSceneRunTests.Start(SceneNames.Car);
+        host.RunFrames(2);
+        var scene = host.Runtime.ActiveScene!;
+        var clear = LabelPlacer.Instance!.keepClear;
+
+        foreach (var (root, name) in new[]
+                 {
+                     ("Road Screen", "Mythic Timer"), ("Road Screen", "Legendary Timer"), ("Road Screen", "Special Mode Button"),
+                     ("World Screen", "Weather"), ("World Screen", "Day Night"),
+                 })
+        {
+            Assert.Contains(scene.FindRoot(root)!.FindDescendant(name)!.GetComponent<UiRect>()!, clear);
+        }
+    }
+
     private static UiScreenRect Rect(SceneObject root, string name) =>
         root.FindDescendant(name)!.GetComponent<UiRect>()!.ScreenRect;
 }

@@ -171,6 +171,7 @@ public sealed class WorldSceneTests
         host.RunFor(0.5);
 
         Assert.True(panel.ActiveSelf);
+        Assert.True(panel.SiblingIndex < Gloomkin.Game.Core.GameManager.Instance!.shopPanel!.SiblingIndex, "the shop opened by a diamond shortfall must draw over the paint panel");
         Assert.Equal(PaintPresets.Count, ColorBaseManager.Instance!.customColorBaseParent!.ChildCount);
         Assert.Equal(PaintPresets.Count, ColorMapManager.I!.customColorBaseParent!.ChildCount);
         var back = panel.FindDescendant("Back")!.GetComponent<UiButton>()!;
