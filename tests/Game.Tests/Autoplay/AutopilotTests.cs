@@ -24,7 +24,10 @@ public sealed class AutopilotTests
     private static readonly string[] Steps =
     {
         "[Autopilot] chose an avatar", "[Autopilot] following the guide line to ", "[Autopilot] bought ",
-        "[Autopilot] seated ", "[Autopilot] collected $", "[Autopilot] sold for $10 (half of $20)", "[Autopilot] done",
+        "[Autopilot] seated ", "[Autopilot] collected $", "[Autopilot] sold for $10 (half of $20)",
+        "[Autopilot] equipped Hammer", "[Autopilot] swung Hammer", "[Autopilot] put the Hammer away",
+        "[Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[Autopilot] closed the popup", "[Autopilot] closed the shop",
+        "[Autopilot] done",
     };
 
     private readonly ITestOutputHelper output;
@@ -84,18 +87,17 @@ public sealed class AutopilotTests
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
     }
 
-    /// <summary>In Garden a purchase becomes an inventory item, and there is no inventory yet: after the avatar
-    /// choice the autopilot stops at once with one line saying so, instead of waiting out its step limit for a
-    /// purchase that cannot come.</summary>
+    /// <summary>In Garden a purchase becomes an inventory item: the buy ends once the plant is in the inventory
+    /// (paid for, gone from the road), and the items' chapter follows with the coin pack, as there is no hammer
+    /// there.</summary>
     [Fact]
-    public void InGardenItStopsBeforeBuyingWithOneLineAndNoWarning()
+    public void InGardenTheBoughtPlantIsKeptAsAnItemAndTheCoinPackFollows()
     {
         var (host, pilot, _) = Start(SceneNames.Garden);
-        Assert.Equal(AutopilotOutcome.Playing, pilot.Outcome);
         bool finished = false;
         pilot.finished.AddCode(() => finished = true);
 
-        Assert.True(host.RunUntil(() => finished, 60 * 10), "the autopilot did not stop within 10 s");
+        Assert.True(host.RunUntil(() => finished, 60 * 120), "the autopilot did not finish within 120 s");
 
         var lines = new List<string>();
         foreach (var (_, text) in host.Log.Lines)
@@ -109,9 +111,18 @@ public sealed class AutopilotTests
         Assert.Equal(new[]
         {
             "[Autopilot] chose an avatar",
-            "[Autopilot] stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later",
+            "[Autopilot] following the guide line to Sprouty",
+            "[Autopilot] kept Sprouty as an item",
+            "[Autopilot] bought a coin pack of $2.5K for 10 diamonds",
+            "[Autopilot] closed the popup",
+            "[Autopilot] closed the shop",
+            "[Autopilot] done",
         }, lines);
-        Assert.Equal(AutopilotOutcome.Stopped, pilot.Outcome);
+        Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+        var inventory = Items.InventoryManager.Instance!;
+        Assert.True(inventory.HasItem("Sprouty"));
+        Assert.Equal(250 - 20 + 2_500, MyMoney.I!.Coins);
+        Assert.Equal(30, MyMoney.I.Diamond);
         Assert.Equal(0, host.Log.Count(LogLevel.Warning));
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
