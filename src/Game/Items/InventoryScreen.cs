@@ -92,6 +92,17 @@ public static class InventoryScreen
         var edge = UiBuild.Image(strip.Object, "Edge", new Color(1f, 1f, 1f, 0.14f), theme.Outline(16f, 2f), UiImageType.Sliced);
         edge.raycastTarget = false;
         edge.Rect.Stretch();
+        // Nine empty frames under the slots, so the bar reads as nine places however few items there are.
+        var frames = UiBuild.Rect(strip.Object, "Frames");
+        frames.Stretch(Spacing, Spacing, SlotSize + (Spacing * 3f), Spacing);
+        UiBuild.Layout(frames, UiLayoutKind.Row, Spacing, 0f, UiAlign.MiddleLeft);
+        for (int i = 0; i < InventoryUI.HotbarSize; i++)
+        {
+            var frame = UiBuild.Rounded(frames.Object, "Frame", new Color(1f, 1f, 1f, 0.07f), 12f, theme);
+            frame.raycastTarget = false;
+            frame.Rect.sizeDelta = new Vector2(SlotSize, SlotSize);
+        }
+
         var row = UiBuild.Rect(strip.Object, "Slots");
         row.Stretch(Spacing, Spacing, SlotSize + (Spacing * 3f), Spacing);
         var layout = UiBuild.Layout(row, UiLayoutKind.Row, Spacing, 0f, UiAlign.MiddleLeft);

@@ -62,6 +62,9 @@ public sealed class InventoryUI : Component, IFrameUpdate
     /// <summary>Slot widgets made so far, in both areas (the pool only grows when a redraw needs more).</summary>
     public int WidgetsMade { get; private set; }
 
+    /// <summary>Redraws so far.</summary>
+    public int Redraws { get; private set; }
+
     protected override void OnCreate() => Slot.Set(this);
 
     protected override void OnStart()
@@ -76,6 +79,7 @@ public sealed class InventoryUI : Component, IFrameUpdate
     {
         if (Stage == ComponentStage.Started)
         {
+            refreshQueued = false;
             RefreshUI();
         }
     }
@@ -83,10 +87,11 @@ public sealed class InventoryUI : Component, IFrameUpdate
     /// <summary>Switched off: a waiting redraw is dropped (it comes back on enable).</summary>
     protected override void OnDisable() => refreshQueued = false;
 
-    /// <summary>Asks for a redraw on the next frame, unless one is waiting already.</summary>
+    /// <summary>Asks for a redraw on the next frame, unless one is waiting already; while the screen is off the
+    /// redraw of switching it on takes care of it.</summary>
     public void QueueRefreshUI()
     {
-        if (refreshQueued)
+        if (refreshQueued || !IsActiveAndEnabled)
         {
             return;
         }
@@ -107,6 +112,7 @@ public sealed class InventoryUI : Component, IFrameUpdate
     /// <summary>Redraws the hot-bar and the backpack now.</summary>
     public void RefreshUI()
     {
+        Redraws++;
         var inventory = InventoryManager.Instance;
         var items = inventory?.items;
         SortByIdDescending(items);

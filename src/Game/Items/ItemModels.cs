@@ -70,8 +70,8 @@ public static class ItemModels
 
         return name switch
         {
-            "Hammer" => Hold(ItemKit.Hammer(runtime), new Vector3(0f, 0f, 0f), new Vector3(-20f, 0f, 0f)),
-            "Rainbowish Sword" => Hold(ItemKit.RainbowSword(runtime), Vector3.Zero, new Vector3(-20f, 0f, 0f)),
+            "Hammer" => Hold(ItemKit.Hammer(runtime), Vector3.Zero, new Vector3(-20f, 0f, 0f), 1.45f),
+            "Rainbowish Sword" => Hold(ItemKit.RainbowSword(runtime), Vector3.Zero, new Vector3(-20f, 0f, 0f), 1.3f),
             "Bee Launcher" => Hold(ItemKit.BeeLauncher(runtime), new Vector3(0f, -0.05f, 0f), new Vector3(40f, 0f, 0f)),
             "Taser Gun" => Hold(ItemKit.Taser(runtime), new Vector3(0f, -0.05f, 0f), new Vector3(40f, 0f, 0f)),
             "Boogie Bomb" => ItemKit.BoogieBomb(runtime),
@@ -94,11 +94,13 @@ public static class ItemModels
         return root;
     }
 
-    private static SceneObject Hold(SceneObject model, Vector3 position, Vector3 angles)
+    private static SceneObject Hold(SceneObject model, Vector3 position, Vector3 angles, float scale = 1f)
     {
         var offset = model.AddComponent<HeldItemOffset>();
         offset.localPosition = position;
         offset.localEulerAngles = angles;
+        offset.overrideScale = scale != 1f;
+        offset.localScale = new Vector3(scale);
         return model;
     }
 

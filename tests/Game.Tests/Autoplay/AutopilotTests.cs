@@ -119,7 +119,7 @@ public sealed class AutopilotTests
             "[Autopilot] done",
         }, lines);
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
-        var inventory = Items.InventoryManager.Instance!;
+        var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
         Assert.True(inventory.HasItem("Sprouty"));
         Assert.Equal(250 - 20 + 2_500, MyMoney.I!.Coins);
         Assert.Equal(30, MyMoney.I.Diamond);
