@@ -22,15 +22,15 @@ namespace Gloomkin.Game.Items;
 public static class InventoryScreen
 {
     /// <summary>A hot-bar slot's side; backpack cells are <see cref="CellSize"/>.</summary>
-    public const float SlotSize = 60f;
+    public const float SlotSize = 56f;
 
     public const float CellSize = 84f;
 
-    public const float Spacing = 6f;
+    public const float Spacing = 5f;
 
     /// <summary>Where the hot-bar starts from the bottom-left corner: clear of the interact hint (which ends at
     /// x 420) and under the action control (from y 70).</summary>
-    public static readonly Vector2 HotbarAt = new(436f, 6f);
+    public static readonly Vector2 HotbarAt = new(436f, 2f);
 
     /// <summary>The hot-bar's size, the backpack button's place included.</summary>
     public static readonly Vector2 HotbarSize = new(

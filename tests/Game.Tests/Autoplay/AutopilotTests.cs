@@ -121,6 +121,9 @@ public sealed class AutopilotTests
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
         var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
         Assert.True(inventory.HasItem("Sprouty"));
+        var slot = Assert.Single(Gloomkin.Game.Items.InventoryUI.Instance!.hotbarSlots);
+        Assert.True(slot.Object.ActiveInHierarchy);
+        Assert.Equal("Sprouty", inventory.GetItemIDBySlot(slot.slotIndex));
         Assert.Equal(250 - 20 + 2_500, MyMoney.I!.Coins);
         Assert.Equal(30, MyMoney.I.Diamond);
         Assert.Equal(0, host.Log.Count(LogLevel.Warning));
