@@ -10,7 +10,8 @@ namespace Gloomkin.Tests;
 /// A new player's path played in the real window by the autopilot, on a fresh store: pick an avatar, follow
 /// the guide line to a cheap monster on the road and hold E until it is bought, turn the camera with a mouse
 /// drag, see it walk home and sit, step on its pad once it shows money, hold E by it until it is sold for
-/// half its price. The program quits as soon as the path is played, with the screenshot of that frame; the
+/// half its price; then take the hammer in hand from the hot-bar, swing it, put it away, and buy a coin pack
+/// for diamonds from the shop, collecting the grant. The program quits as soon as the path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes the run longer.
 /// </summary>
@@ -26,7 +27,10 @@ public sealed class AutoplayWindowTests
     {
         "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to ",
         "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
-        "[info] [Autopilot] sold for $", "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
+        "[info] [Autopilot] sold for $", "[info] [Autopilot] equipped Hammer", "[info] [Autopilot] swung Hammer",
+        "[info] [Autopilot] put the Hammer away", "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
+        "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop", "[info] [Autopilot] done",
+        "[info] [Draw] Screenshot written to ",
     };
 
     private readonly VirtualDisplay display;
@@ -73,12 +77,12 @@ public sealed class AutoplayWindowTests
     }
 
     /// <summary>
-    /// In Garden a monster bought on the road becomes an inventory item, and the inventory is not in the game
-    /// yet: the autopilot chooses the avatar, then ends at once with one line saying why it stops there. It did
-    /// everything the mode offers, so the run is not a failure and exits with 0.
+    /// In Garden a monster bought on the road becomes an inventory item: the autopilot chooses the avatar, buys
+    /// the guide line's plant, which is paid for and kept in the inventory, then buys the cheapest coin pack,
+    /// collects the grant and closes the shop. There is no hammer there, so nothing is swung.
     /// </summary>
     [SkippableFact]
-    public void InGardenTheAutopilotStopsBeforeBuyingAndSaysWhy()
+    public void InGardenTheBoughtPlantIsKeptAsAnItemAndACoinPackFollows()
     {
         WindowTests.RequireDisplay(display);
         using var temp = new TempFolder();
@@ -95,7 +99,12 @@ public sealed class AutoplayWindowTests
 
         WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
         var lines = AutopilotLines(run);
-        Assert.Equal(new[] { "[info] [Autopilot] chose an avatar", "[info] " + GardenStop }, lines);
+        Assert.Equal(new[]
+        {
+            "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to Sprouty",
+            "[info] [Autopilot] kept Sprouty as an item", "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
+            "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop", "[info] [Autopilot] done",
+        }, lines);
     }
 
     /// <summary>A run whose autopilot does not play its path to the end fails with its own exit code, 3: here the
@@ -116,9 +125,6 @@ public sealed class AutoplayWindowTests
             AutopilotLines(run));
         Assert.True(run.ErrorLines().Count == 0, run.Transcript);
     }
-
-    private const string GardenStop =
-        "[Autopilot] stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later";
 
     private static List<string> AutopilotLines(ProgramRun run)
     {
