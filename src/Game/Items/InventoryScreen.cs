@@ -3,7 +3,6 @@ using System.Numerics;
 using Gloomkin.Engine;
 using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Objects;
-using Gloomkin.Engine.Scenes;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Engine.Ui.Widgets;
 using Gloomkin.Game.Core;
@@ -36,17 +35,22 @@ public static class InventoryScreen
     public static readonly Vector2 HotbarSize = new(
         (InventoryUI.HotbarSize * (SlotSize + Spacing)) + Spacing + SlotSize + (Spacing * 2f), SlotSize + (Spacing * 2f));
 
-    public static InventoryUI AddTo(SceneBuilder scene, GameManager hub, UiTheme theme, List<UiRect>? keepClear = null)
+    /// <summary>Adds the inventory to the scene being built in <paramref name="runtime"/> for <paramref name="hub"/>'s
+    /// mode, with the screen in <paramref name="theme"/>; the hot-bar joins <paramref name="keepClear"/>.</summary>
+    public static InventoryUI AddTo(Runtime runtime, GameManager hub, UiTheme theme, List<UiRect>? keepClear = null)
     {
-        var runtime = scene.Runtime;
         var items = ItemCatalogueLoader.For(runtime, hub.nameGame);
-        var managerObject = scene.Object("Inventory");
+        // Made switched off and switched on once authored, so that outside a scene build too the manager is made
+        // (and loads) with its items.
+        var managerObject = runtime.CreateObject("Inventory");
+        managerObject.SetActive(false);
         var manager = managerObject.AddComponent<InventoryManager>();
         manager.gm = hub;
         manager.isSaveInv = items.IsSaveInv;
         manager.itemDatabase.AddRange(items.Items);
         manager.qualdaItem = new InventoryManager.StartInventoryItem { ID = items.QualdaItem, value = 1 };
         manager.startItems.AddRange(items.StartItems);
+        managerObject.SetActive(true);
 
         var screen = UiBuild.Canvas(runtime, "Inventory Screen", 12);
         var panels = UiBuild.Canvas(runtime, "Inventory Panels", 52);

@@ -65,7 +65,7 @@ internal static class ModeMap
         MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
         Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
-        Items.InventoryScreen.AddTo(scene, hub, screen.Theme, screen.Labels.keepClear);
+        Items.InventoryScreen.AddTo(scene.Runtime, hub, screen.Theme, screen.Labels.keepClear);
     }
 
     private static void Sky(SceneBuilder scene, ModeLook look)

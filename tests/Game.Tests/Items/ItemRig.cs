@@ -66,7 +66,7 @@ internal sealed class ItemRig
             rig.Hub.player = rig.Controller.Object;
             rig.Attack = rig.Controller.Object.GetComponent<PlayerAttack>()!;
             rig.Display = rig.Controller.Object.GetComponent<HeldItemDisplay>()!;
-            rig.Ui = InventoryScreen.AddTo(scene, rig.Hub, new UiTheme(scene.Runtime.Assets));
+            rig.Ui = InventoryScreen.AddTo(scene.Runtime, rig.Hub, new UiTheme(scene.Runtime.Assets));
             rig.Inventory = scene.Scene.FindRoot("Inventory")!.GetComponent<InventoryManager>()!;
             author?.Invoke(rig.Inventory);
         }, mode);
