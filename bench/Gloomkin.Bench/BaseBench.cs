@@ -23,11 +23,12 @@ namespace Gloomkin.Bench;
 /// A full player's base (nine seated monsters earning every second, their pads labelled), 40 monsters walking
 /// the road, the avatar standing by a seated monster so the sell prompt is open and follows it, the detector's
 /// overlap search every frame, the coin and diamond counters, the hot-bar with the hammer in hand and the item
-/// use watching the mouse: one headless frame of all that (target 0.3 ms, no allocation), and a swing of a slap
-/// at ten stand-in bots in reach (target 50 µs; its only allocations are the "Hit:" log lines, which go to no
-/// sink here).
+/// use watching the mouse: one headless frame of all that (target 0.3 ms), and its bytes per frame; the items'
+/// own frame (no allocation), and a swing of a slap at ten stand-in bots in reach (target 50 µs; its only
+/// allocations are the "Hit:" log lines, which go to no sink here). Then the base's record and its barrier (see
+/// <see cref="RecordFigures"/> and <see cref="BarrierFigures"/>).
 /// </summary>
-public sealed class BaseBench : IBenchmark
+public sealed partial class BaseBench : IBenchmark
 {
     private const int Seats = 9;
     private const int RoadMonsters = 40;
@@ -61,6 +62,9 @@ public sealed class BaseBench : IBenchmark
         detector.Enabled = true;
         Swing(report, host);
         ItemsFrame(report);
+
+        RecordFigures(report);
+        BarrierFigures(report);
     }
 
     /// <summary>A slap swung at ten stand-in bots standing in reach in front of the avatar.</summary>

@@ -10,15 +10,16 @@ namespace Gloomkin.Tests;
 /// A new player's path played in the real window by the autopilot, on a fresh store: pick an avatar, follow
 /// the guide line to a cheap monster on the road and hold E until it is bought, turn the camera with a mouse
 /// drag, see it walk home and sit, step on its pad once it shows money, hold E by it until it is sold for
-/// half its price; then take the hammer in hand from the hot-bar, swing it, put it away, and buy a coin pack
-/// for diamonds from the shop, collecting the grant. The program quits as soon as the path is played, with the screenshot of that frame; the
+/// half its price, wait for the barrier the base started with to fall and lock the base again with "LOCK
+/// BASE" (its countdown then shows 34s); then take the hammer in hand from the hot-bar, swing it, put it away,
+/// and buy a coin pack for diamonds from the shop, collecting the grant. The program quits as soon as the path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes the run longer.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class AutoplayWindowTests
 {
-    /// <summary>A ceiling far above the frames the path takes (about 1,500 at 60 frames a second).</summary>
+    /// <summary>A ceiling far above the frames the path takes (about 1,600 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(240);
@@ -27,9 +28,11 @@ public sealed class AutoplayWindowTests
     {
         "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to ",
         "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
-        "[info] [Autopilot] sold for $", "[info] [Autopilot] equipped Hammer", "[info] [Autopilot] swung Hammer",
-        "[info] [Autopilot] put the Hammer away", "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
-        "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop", "[info] [Autopilot] done",
+        "[info] [Autopilot] sold for $", "[info] [Autopilot] the start barrier fell",
+        "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] equipped Hammer",
+        "[info] [Autopilot] swung Hammer", "[info] [Autopilot] put the Hammer away",
+        "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[info] [Autopilot] closed the popup",
+        "[info] [Autopilot] closed the shop", "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
     };
 
@@ -78,8 +81,9 @@ public sealed class AutoplayWindowTests
 
     /// <summary>
     /// In Garden a monster bought on the road becomes an inventory item: the autopilot chooses the avatar, buys
-    /// the guide line's plant, which is paid for and kept in the inventory, then buys the cheapest coin pack,
-    /// collects the grant and closes the shop. There is no hammer there, so nothing is swung.
+    /// the guide line's plant, which is paid for and kept in the inventory, locks the base once its start barrier
+    /// falls, then buys the cheapest coin pack, collects the grant and closes the shop. There is no hammer there,
+    /// so nothing is swung.
     /// </summary>
     [SkippableFact]
     public void InGardenTheBoughtPlantIsKeptAsAnItemAndACoinPackFollows()
@@ -102,7 +106,9 @@ public sealed class AutoplayWindowTests
         Assert.Equal(new[]
         {
             "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to Sprouty",
-            "[info] [Autopilot] kept Sprouty as an item", "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
+            "[info] [Autopilot] kept Sprouty as an item", "[info] [Autopilot] the start barrier fell",
+            "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
+            "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
             "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop", "[info] [Autopilot] done",
         }, lines);
     }

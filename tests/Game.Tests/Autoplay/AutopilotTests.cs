@@ -17,7 +17,8 @@ namespace Gloomkin.Game.Tests.Autoplay;
 /// <summary>
 /// The autopilot plays a new player's path in the real mode scene through an input overlay, at a steady
 /// and at a slow, uneven frame rate: every step is reached, in order, the camera is turned before the end,
-/// the guide line's cheap monster sells for half its price, with no error and no warning.
+/// the guide line's cheap monster sells for half its price, the base is locked once the start barrier has
+/// fallen, with no error and no warning.
 /// </summary>
 public sealed class AutopilotTests
 {
@@ -25,6 +26,7 @@ public sealed class AutopilotTests
     {
         "[Autopilot] chose an avatar", "[Autopilot] following the guide line to ", "[Autopilot] bought ",
         "[Autopilot] seated ", "[Autopilot] collected $", "[Autopilot] sold for $10 (half of $20)",
+        "[Autopilot] the start barrier fell", "[Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
         "[Autopilot] equipped Hammer", "[Autopilot] swung Hammer", "[Autopilot] put the Hammer away",
         "[Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[Autopilot] closed the popup", "[Autopilot] closed the shop",
         "[Autopilot] done",
@@ -88,8 +90,8 @@ public sealed class AutopilotTests
     }
 
     /// <summary>In Garden a purchase becomes an inventory item: the buy ends once the plant is in the inventory
-    /// (paid for, gone from the road), and the items' chapter follows with the coin pack, as there is no hammer
-    /// there.</summary>
+    /// (paid for, gone from the road, in the hot-bar); the chapters follow, the items' one with the coin pack only,
+    /// as there is no hammer there.</summary>
     [Fact]
     public void InGardenTheBoughtPlantIsKeptAsAnItemAndTheCoinPackFollows()
     {
@@ -113,6 +115,8 @@ public sealed class AutopilotTests
             "[Autopilot] chose an avatar",
             "[Autopilot] following the guide line to Sprouty",
             "[Autopilot] kept Sprouty as an item",
+            "[Autopilot] the start barrier fell",
+            "[Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
             "[Autopilot] bought a coin pack of $2.5K for 10 diamonds",
             "[Autopilot] closed the popup",
             "[Autopilot] closed the shop",
