@@ -274,6 +274,28 @@ public sealed class InventoryManagerTests
         Assert.Null(none.Inventory.GetRandomBotGun());
     }
 
+    [Fact]
+    public void TheDevelopersHelperAddsOneRandomItemForF1AndOneForF2_AndReadsNoOtherKey()
+    {
+        var rig = Empty();
+        var helper = rig.Host.Object("Inventory Test").AddComponent<InventoryTest>();
+        rig.Host.Random.QueueInt(10).QueueInt(19);
+        rig.Host.RunFrame();
+        rig.Input.PlayKey(Engine.Input.Key.F1, "#.");
+        rig.Input.PlayKey(Engine.Input.Key.F3, "#.");
+        rig.Host.RunFrames(2);
+        rig.Input.PlayKey(Engine.Input.Key.F2, "#.");
+        rig.Host.RunFrames(2);
+        Assert.Equal(new[] { ("Rainbowish Sword", 1), ("Trap", 1) }, Entries(rig.Inventory));
+        Assert.Equal(2, System.Linq.Enumerable.Count(rig.Host.Log.At(LogLevel.Info), l => l.StartsWith("[InventoryTest]", System.StringComparison.Ordinal)));
+
+        rig.Inventory.itemDatabase.Clear();
+        rig.Input.PlayKey(Engine.Input.Key.F1, "#.");
+        rig.Host.RunFrames(2);
+        Assert.Single(rig.Host.Log.At(LogLevel.Warning), l => l.StartsWith("[InventoryTest]", System.StringComparison.Ordinal));
+        Assert.True(helper.IsActiveAndEnabled);
+    }
+
     private static List<(string, int)> Entries(InventoryManager inventory)
     {
         var list = new List<(string, int)>();
