@@ -54,7 +54,9 @@ internal static class Hud
         TouchControls(root, hub, theme);
         ActionControl(root, hub, theme);
         HudPanels.AvatarChoice(panels, hub, theme);
+        Rewards.RatingScreen.Build(panels, hub, theme);
         Pause(panels, hub, theme);
+        Rewards.AnalyticsButtons.AddTo(root, Rewards.AnalyticsButtons.ModeScreen);
         foreach (var child in panels.Children)
         {
             if (child.GetComponent<UiModal>()?.popup?.panel is { } panel)

@@ -65,6 +65,7 @@ internal static class ModeMap
         MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
         Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
+        Rewards.AnalyticsManager.AddTo(scene);
     }
 
     private static void Sky(SceneBuilder scene, ModeLook look)
