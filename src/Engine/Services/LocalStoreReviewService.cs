@@ -123,11 +123,14 @@ public class LocalStoreReviewService : IStoreReviewService
         }
 
         Log.Info(LogPrefix + "Review flow launched: showing the stand-in sheet \"" + SheetTitle + "\".");
-        Showing = StandInDialog.Open(Runtime, SheetTitle, SheetLine, SheetButton, () =>
+        StandInDialog? sheet = null;
+        sheet = StandInDialog.Open(Runtime, SheetTitle, SheetLine, SheetButton, () =>
         {
             Showing = null;
-            Log.Info(LogPrefix + "The stand-in sheet was closed; the review flow is complete (no rating is ever reported).");
+            Log.Info(LogPrefix + (sheet?.ClosedByPlayer ?? true ? "The stand-in sheet was closed" : "The stand-in sheet went with its scene") +
+                     "; the review flow is complete (no rating is ever reported).");
             launch.PostSuccess();
         });
+        Showing = sheet;
     }
 }

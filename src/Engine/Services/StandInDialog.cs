@@ -39,6 +39,9 @@ public sealed class StandInDialog : Component, IFrameUpdate
     /// <summary>Whether it has been closed (or its scene ended).</summary>
     public bool IsClosed => isClosed;
 
+    /// <summary>Whether the player closed it, rather than its scene ending under it.</summary>
+    public bool ClosedByPlayer { get; private set; }
+
     /// <summary>
     /// Opens a panel in the active scene with <paramref name="title"/>, <paramref name="text"/> and one control
     /// labelled <paramref name="buttonLabel"/>; <paramref name="onClosed"/> runs once when it goes.
@@ -79,6 +82,7 @@ public sealed class StandInDialog : Component, IFrameUpdate
             return;
         }
 
+        ClosedByPlayer = true;
         Finish();
         Runtime.Destroy(Object);
     }

@@ -42,17 +42,6 @@ public sealed class AnalyticsButton : Component
         return false;
     }
 
-    private static SceneObject? Walk(SceneObject root, string path)
-    {
-        SceneObject? at = root;
-        foreach (var name in path.Split('/'))
-        {
-            at = at?.FindChild(name);
-        }
-
-        return at;
-    }
-
     public void OnClick() => AnalyticsManager.LogEvent(value);
 
     protected override void OnEnable()
@@ -73,5 +62,16 @@ public sealed class AnalyticsButton : Component
         }
 
         isInit = true;
+    }
+
+    private static SceneObject? Walk(SceneObject root, string path)
+    {
+        SceneObject? at = root;
+        foreach (var name in path.Split('/'))
+        {
+            at = at?.FindChild(name);
+        }
+
+        return at;
     }
 }

@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using System.Threading.Tasks;
+using System.Threading;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Services;
@@ -98,7 +98,7 @@ public sealed class ServiceEventTests
     }
 
     [Fact]
-    public async Task RaiseFromWorkerThreads_DeliversEveryValueOnTheFrameThread()
+    public void RaiseFromWorkerThreads_DeliversEveryValueOnTheFrameThread()
     {
         var (host, raised) = Setup();
         int frameThread = Environment.CurrentManagedThreadId;
@@ -110,7 +110,25 @@ public sealed class ServiceEventTests
             heard.Add(v);
         });
 
-        await Task.WhenAll(Task.Run(() => Parallel.For(0, 500, raised.Raise)));
+        var workers = new Thread[4];
+        for (int w = 0; w < workers.Length; w++)
+        {
+            int first = w * 125;
+            workers[w] = new Thread(() =>
+            {
+                for (int i = first; i < first + 125; i++)
+                {
+                    raised.Raise(i);
+                }
+            });
+            workers[w].Start();
+        }
+
+        foreach (var worker in workers)
+        {
+            worker.Join();
+        }
+
         host.RunFrame();
 
         Assert.False(offThread);
