@@ -66,6 +66,7 @@ internal static class ModeMap
         MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
         Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
+        Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
         Rewards.AnalyticsManager.AddTo(scene);
     }
 
@@ -144,7 +145,8 @@ internal static class ModeMap
     }
 
     /// <summary>A base: a raised floor, walls, rows of seats with a hidden pad each, hidden barrier walls across
-    /// the open front, a name plate over the entrance and the spot where its owner appears.</summary>
+    /// the open front (on the barrier layer, which stops bots only), a name plate over the entrance and the spot
+    /// where its owner appears.</summary>
     private static SceneObject Base(MapKit kit, SceneObject world, ModeDesign design, string name, Vector3 centre, Vector2 size,
         float yaw, int columns, int rows, Color trim, bool player)
     {
@@ -179,6 +181,7 @@ internal static class ModeMap
         var field = kit.Clear(new Color(0.45f, 0.8f, 1f, 0.32f), 0.9f);
         kit.Piece(barrier, "Field", Shapes.Box(size.X - 1f, 3f, 0.12f), field, new Vector3(0f, 1.5f, 0f));
         kit.Solid(barrier, new Vector3(size.X - 1f, 3f, 0.4f), new Vector3(0f, 1.5f, 0f));
+        barrier.SetLayerRecursive(GameLayers.Barrier);
         barrier.SetActive(false);
 
         string owner = player ? "Player" : "Bot";

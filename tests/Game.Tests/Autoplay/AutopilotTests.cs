@@ -4,6 +4,7 @@ using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Ui;
+using Gloomkin.Engine.Ui.Widgets;
 using Gloomkin.Game.Core;
 using Gloomkin.Game.Autoplay;
 using Gloomkin.Game.Player;
@@ -16,14 +17,16 @@ namespace Gloomkin.Game.Tests.Autoplay;
 /// <summary>
 /// The autopilot plays a new player's path in the real mode scene through an input overlay, at a steady
 /// and at a slow, uneven frame rate: every step is reached, in order, the camera is turned before the end,
-/// the guide line's cheap monster sells for half its price, with no error and no warning.
+/// the guide line's cheap monster sells for half its price, the base is locked once the start barrier has
+/// fallen, with no error and no warning.
 /// </summary>
 public sealed class AutopilotTests
 {
     private static readonly string[] Steps =
     {
         "[Autopilot] chose an avatar", "[Autopilot] following the guide line to ", "[Autopilot] bought ",
-        "[Autopilot] seated ", "[Autopilot] collected $", "[Autopilot] sold for $10 (half of $20)", "[Autopilot] done",
+        "[Autopilot] seated ", "[Autopilot] collected $", "[Autopilot] sold for $10 (half of $20)",
+        "[Autopilot] the start barrier fell", "[Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[Autopilot] done",
     };
 
     private readonly ITestOutputHelper output;
@@ -144,5 +147,91 @@ public sealed class AutopilotTests
         Assert.False(input.GetKey(Key.W) || input.GetKey(Key.A) || input.GetKey(Key.S) || input.GetKey(Key.D) ||
             input.GetKey(Key.E) || input.AnyMouseButton);
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    /// <summary>After the sale the chapters play in their order, each through the autopilot's hands and
+    /// ended by game state; one that does not apply to the scene is passed over without a line; "done" comes
+    /// after the last.</summary>
+    [Fact]
+    public void ChaptersPlayInOrderAfterTheSaleAndOneThatDoesNotApplyIsPassedOver()
+    {
+        var (host, pilot, _) = Start(SceneNames.Gloomkin);
+        pilot.chapters.Clear();
+        pilot.chapters.Add(new OpenShopChapter());
+        pilot.chapters.Add(new NotHereChapter());
+        pilot.chapters.Add(new OpenShopChapter { closeInstead = true });
+        bool finished = false;
+        pilot.finished.AddCode(() => finished = true);
+
+        Assert.True(host.RunUntil(() => finished, 60 * 600), "the autopilot did not finish");
+
+        var lines = new List<string>();
+        foreach (var (_, text) in host.Log.Lines)
+        {
+            if (text.StartsWith("[Autopilot]", System.StringComparison.Ordinal))
+            {
+                lines.Add(text);
+            }
+        }
+
+        int sold = lines.FindIndex(l => l.StartsWith("[Autopilot] sold for $", System.StringComparison.Ordinal));
+        Assert.True(sold >= 0, string.Join("\n", lines));
+        Assert.Equal(new[] { "[Autopilot] opened the shop", "[Autopilot] closed the shop", "[Autopilot] done" },
+            lines.GetRange(sold + 1, lines.Count - sold - 1));
+        Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+        Assert.Equal(0, host.Log.Count(LogLevel.Warning));
+    }
+
+    /// <summary>Clicks the shop's side button until the shop is open, or its close control until it is shut.</summary>
+    private sealed class OpenShopChapter : IAutopilotChapter
+    {
+        public bool closeInstead;
+
+        public bool Applies(Autopilot pilot) => GameManager.Instance?.shopPanel is not null;
+
+        public void Begin(Autopilot pilot) => pilot.StopWalking();
+
+        public ChapterStatus Play(Autopilot pilot)
+        {
+            var shop = GameManager.Instance!.shopPanel!;
+            if (shop.ActiveInHierarchy != closeInstead)
+            {
+                pilot.Say(closeInstead ? "closed the shop" : "opened the shop");
+                return ChapterStatus.Done;
+            }
+
+            UiButton? control = null;
+            if (closeInstead)
+            {
+                control = shop.GetComponent<UiModal>()?.closeButton;
+            }
+            else
+            {
+                foreach (var button in pilot.Runtime.FindAll<UiButton>())
+                {
+                    if (button.Name == "Open Shop")
+                    {
+                        control = button;
+                    }
+                }
+            }
+
+            if (control is not null)
+            {
+                pilot.Click(control);
+            }
+
+            pilot.GiveUpAfterLimit(closeInstead ? "the shop to close" : "the shop to open");
+            return ChapterStatus.Running;
+        }
+    }
+
+    private sealed class NotHereChapter : IAutopilotChapter
+    {
+        public bool Applies(Autopilot pilot) => false;
+
+        public void Begin(Autopilot pilot) => pilot.Say("a chapter that does not apply was begun");
+
+        public ChapterStatus Play(Autopilot pilot) => ChapterStatus.Done;
     }
 }
