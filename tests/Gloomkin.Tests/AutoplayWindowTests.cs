@@ -10,14 +10,19 @@ namespace Gloomkin.Tests;
 /// A new player's path played in the real window by the autopilot, on a fresh store: pick an avatar, follow
 /// the guide line to a cheap monster on the road and hold E until it is bought, turn the camera with a mouse
 /// drag, see it walk home and sit, step on its pad once it shows money, hold E by it until it is sold for
-/// half its price. The program quits as soon as the path is played, with the screenshot of that frame; the
+/// half its price, wait for the barrier the base started with to fall and lock the base again with "LOCK
+/// BASE" (its countdown then shows 34s); then take the hammer in hand from the hot-bar, swing it, put it away,
+/// and buy a coin pack for diamonds from the shop, collecting the grant; buy the cheapest base colour with coins
+/// in PAINT and see the base wear it, choose the same colour for the map without paying, and, as the clock starts
+/// inside Blood Weather's window, see a Blood monster on the road under the blood sky. The program quits as soon
+/// as the path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes the run longer.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class AutoplayWindowTests
 {
-    /// <summary>A ceiling far above the frames the path takes (about 1,500 at 60 frames a second).</summary>
+    /// <summary>A ceiling far above the frames the path takes (about 1,600 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(240);
@@ -26,7 +31,15 @@ public sealed class AutoplayWindowTests
     {
         "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to ",
         "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
-        "[info] [Autopilot] sold for $", "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
+        "[info] [Autopilot] sold for $", "[info] [Autopilot] the start barrier fell",
+        "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] equipped Hammer",
+        "[info] [Autopilot] swung Hammer", "[info] [Autopilot] put the Hammer away",
+        "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[info] [Autopilot] closed the popup",
+        "[info] [Autopilot] closed the shop",
+        "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
+        "[info] [Autopilot] painted the map Pumpkin, owned already",
+        "[info] [Autopilot] saw Blood Weather on the map: its sky is up and a ", "[info] [Autopilot] done",
+        "[info] [Draw] Screenshot written to ",
     };
 
     private readonly VirtualDisplay display;
@@ -44,7 +57,7 @@ public sealed class AutoplayWindowTests
             new[]
             {
                 "--scene", "Gloomkin", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", temp.Combine("prefs"),
+                "--screenshot", shot, "--prefs", temp.Combine("prefs"), "--utc", "2025-03-14T12:00:30Z",
             },
             WindowTests.Environment(display),
             RunLimit);
@@ -73,12 +86,13 @@ public sealed class AutoplayWindowTests
     }
 
     /// <summary>
-    /// In Garden a monster bought on the road becomes an inventory item, and the inventory is not in the game
-    /// yet: the autopilot chooses the avatar, then ends at once with one line saying why it stops there. It did
-    /// everything the mode offers, so the run is not a failure and exits with 0.
+    /// In Garden a monster bought on the road becomes an inventory item: the autopilot chooses the avatar, buys
+    /// the guide line's plant, which is paid for and kept in the inventory, locks the base once its start barrier
+    /// falls, then buys the cheapest coin pack, collects the grant and closes the shop, and paints its garden
+    /// and the map. There is no hammer there, so nothing is swung; at half past noon no weather event runs.
     /// </summary>
     [SkippableFact]
-    public void InGardenTheAutopilotStopsBeforeBuyingAndSaysWhy()
+    public void InGardenTheBoughtPlantIsKeptAsAnItemAndACoinPackFollows()
     {
         WindowTests.RequireDisplay(display);
         using var temp = new TempFolder();
@@ -88,14 +102,23 @@ public sealed class AutoplayWindowTests
             new[]
             {
                 "--scene", "Garden", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", temp.Combine("prefs"),
+                "--screenshot", shot, "--prefs", temp.Combine("prefs"), "--utc", "2025-03-14T12:30:00Z",
             },
             WindowTests.Environment(display),
             RunLimit);
 
         WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
         var lines = AutopilotLines(run);
-        Assert.Equal(new[] { "[info] [Autopilot] chose an avatar", "[info] " + GardenStop }, lines);
+        Assert.Equal(new[]
+        {
+            "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to Sprouty",
+            "[info] [Autopilot] kept Sprouty as an item", "[info] [Autopilot] the start barrier fell",
+            "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
+            "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
+            "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop",
+            "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
+            "[info] [Autopilot] painted the map Pumpkin, owned already", "[info] [Autopilot] done",
+        }, lines);
     }
 
     /// <summary>A run whose autopilot does not play its path to the end fails with its own exit code, 3: here the
@@ -116,9 +139,6 @@ public sealed class AutoplayWindowTests
             AutopilotLines(run));
         Assert.True(run.ErrorLines().Count == 0, run.Transcript);
     }
-
-    private const string GardenStop =
-        "[Autopilot] stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later";
 
     private static List<string> AutopilotLines(ProgramRun run)
     {

@@ -2,16 +2,58 @@ using System;
 using System.Numerics;
 using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
 using Gloomkin.Game.Player;
 
 namespace Gloomkin.Game.Autoplay;
 
-/// <summary>The autopilot's hands: the E hold, the camera drag and the walking keys.</summary>
+/// <summary>The autopilot's hands: the E hold, clicks, the camera drag and the walking keys. Chapters play
+/// through the public ones.</summary>
 public sealed partial class Autopilot
 {
     /// <summary>Holds E from a press while the prompt is open; a hold that outlasts the fill by a second is
     /// let go for one frame and pressed again.</summary>
+    public void HoldE(float duration) => Hold(duration);
+
+    /// <summary>
+    /// Clicks a shown control with the left button: rests the pointer on it for a frame, presses for a frame,
+    /// lets go, and so on while it is called. True in the frame the button is let go; the control reacts when
+    /// the next frame reads the input, so a chapter waits for the game state the click changes. A control
+    /// that is not on screen is not clicked.
+    /// </summary>
+    public bool Click(UiRect rect)
+    {
+        if (!rect.IsActiveAndEnabled || rect.ScreenRect.Width <= 0f)
+        {
+            return false;
+        }
+
+        overlay!.PointerAt = rect.ScreenRect.Center;
+        int phase = clickFrames++ % 3;
+        overlay.SetMouseButton(0, phase == 1);
+        return phase == 2;
+    }
+
+    /// <summary>Clicks the left button at <paramref name="screen"/> (pixels, origin bottom left), in the same three
+    /// frames as <see cref="Click(UiRect)"/>: for a click on the world rather than on a control.</summary>
+    public bool ClickAt(Vector2 screen)
+    {
+        overlay!.PointerAt = screen;
+        int phase = clickFrames++ % 3;
+        overlay.SetMouseButton(0, phase == 1);
+        return phase == 2;
+    }
+
+    /// <summary>Clicks the control <paramref name="control"/> sits on (see <see cref="Click(UiRect)"/>).</summary>
+    public bool Click(Component control) =>
+        control.Object.GetComponent<UiRect>() is { } rect && Click(rect);
+
+    /// <summary>Walks the avatar to <paramref name="target"/>; true, with the keys let go, once it stands within
+    /// <paramref name="within"/> on the ground plane.</summary>
+    public bool WalkTo(Vector3 target, float within) =>
+        PlayerController.Instance is { } player && WalkTowards(player, target, within);
+
     private void Hold(float duration)
     {
         double now = Clock.Time;
@@ -29,7 +71,7 @@ public sealed partial class Autopilot
         overlay!.SetKey(Key.E, true);
     }
 
-    private void LetGoOfE()
+    public void LetGoOfE()
     {
         overlay!.SetKey(Key.E, false);
         holdStart = -1f;
@@ -122,7 +164,7 @@ public sealed partial class Autopilot
         return false;
     }
 
-    private void StopWalking()
+    public void StopWalking()
     {
         foreach (var key in MoveKeys)
         {

@@ -6,8 +6,10 @@ using Gloomkin.Engine.Hooks;
 using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Loop;
 using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Templates;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Items;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Monsters.Guide;
@@ -23,24 +25,21 @@ namespace Gloomkin.Game.Autoplay;
 /// guide line's monster (or, with no guide line, the cheapest road monster it can pay for) and holds E
 /// until that monster is bought; from then on it drags the camera round with the right mouse button until
 /// it has turned <see cref="orbitDegrees"/>; it waits until the monster is seated and its pad shows money,
-/// steps on the pad until the coins grow, walks up to the monster and holds E until it is sold.
+/// steps on the pad until the coins grow, walks up to the monster and holds E until it is sold. In a mode
+/// that keeps bought monsters as inventory items (Garden) the purchase ends instead once the monster is in the
+/// inventory ("kept … as an item"). Then it plays the <see cref="chapters"/> that apply to the scene, one after
+/// another (each subsystem's own steps, see <see cref="IAutopilotChapter"/>).
 /// <para>Every step waits on positions and game state, never on fixed times, so it plays the same at any
 /// frame rate. Each step reached writes one info line: "[Autopilot] chose an avatar", "following the guide
 /// line to …", "bought …", "orbited the camera …", "seated …", "collected $…", "sold for $… (half of
-/// $…)", "done". A step not reached within <see cref="stepLimit"/> game seconds writes a warning
-/// ("[Autopilot] gave up …") and ends the run. In a mode that keeps bought monsters as inventory items
-/// while there is no inventory to keep them in, it stops after the avatar choice with one info line
-/// (<see cref="InventoryStop"/>) instead of waiting for a purchase that cannot come. At the end every key is
+/// $…)", the chapters' lines, "done". A step not reached within <see cref="stepLimit"/> game seconds writes a warning
+/// ("[Autopilot] gave up …") and ends the run. At the end every key is
 /// let go, <see cref="Outcome"/> says how it ended and <see cref="finished"/> runs; with no code bound to it,
 /// the game quits.</para>
 /// </summary>
 public sealed partial class Autopilot : Component, IFrameUpdate
 {
     public const string Prefix = "[Autopilot] ";
-
-    /// <summary>The line that ends the path where a purchase would become an item no inventory can hold yet.</summary>
-    public const string InventoryStop =
-        Prefix + "stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later";
 
     /// <summary>Game seconds each step may take before the autopilot gives up.</summary>
     public float stepLimit = 60f;
@@ -59,6 +58,10 @@ public sealed partial class Autopilot : Component, IFrameUpdate
 
     /// <summary>Runs once the path is played or given up.</summary>
     public Hook finished = new();
+
+    /// <summary>What is played after the sale, in order; filled from <see cref="AutopilotChapters"/>.</summary>
+    [NotCopied]
+    public List<IAutopilotChapter> chapters = AutopilotChapters.Create();
 
     /// <summary>How the path ended, or <see cref="AutopilotOutcome.Playing"/> while it runs.</summary>
     public AutopilotOutcome Outcome { get; private set; }
@@ -86,6 +89,10 @@ public sealed partial class Autopilot : Component, IFrameUpdate
     private float stuckCheckDistance = float.PositiveInfinity;
     private bool strafeLeft;
     private double strafeUntil = -1;
+    private int keptBefore = -1;
+    private string holdingFor = string.Empty;
+    private int chapterIndex;
+    private bool chapterStarted;
 
     private enum Step
     {
@@ -95,6 +102,7 @@ public sealed partial class Autopilot : Component, IFrameUpdate
         WaitEarning,
         Collect,
         Sell,
+        Chapters,
         Finished,
     }
 
@@ -150,6 +158,9 @@ public sealed partial class Autopilot : Component, IFrameUpdate
             case Step.Sell:
                 PlaySell(player, prompt, wallet);
                 break;
+            case Step.Chapters:
+                PlayChapters();
+                break;
         }
 
         if (step is Step.WaitSeated or Step.WaitEarning or Step.Collect or Step.Sell)
@@ -177,12 +188,9 @@ public sealed partial class Autopilot : Component, IFrameUpdate
 
         var card = panel.FindDescendant("Choices")?.GetComponentInChildren<UiButton>(includeInactive: false);
         var rect = card?.Object.GetComponent<UiRect>();
-        if (card is not null && rect is not null && rect.ScreenRect.Width > 0f)
+        if (rect is not null)
         {
-            // Rest on the card for a frame, press for a frame, let go: a click.
-            overlay!.PointerAt = rect.ScreenRect.Center;
-            int phase = clickFrames++ % 3;
-            overlay.SetMouseButton(0, phase == 1);
+            Click(rect);
         }
 
         GiveUpAfterLimit("the avatar choice to close");
@@ -190,11 +198,22 @@ public sealed partial class Autopilot : Component, IFrameUpdate
 
     private void PlayBuy(PlayerController player, BaseManager manager, MonsterSellUI prompt, MyMoney wallet)
     {
-        if ((GameManager.Instance?.isSing ?? false) && Seams.Inventory is null)
+        if ((GameManager.Instance?.isSing ?? false) && InventoryManager.Instance is { } inventory)
         {
-            Runtime.Log.Info(InventoryStop);
-            Finish(AutopilotOutcome.Stopped);
-            return;
+            // In this mode a bought monster becomes an item: the purchase ends once it is in the inventory.
+            if (keptBefore < 0)
+            {
+                keptBefore = inventory.items.Count;
+            }
+
+            if (inventory.items.Count > keptBefore && inventory.items[^1].GetID() == holdingFor)
+            {
+                StopWalking();
+                LetGoOfE();
+                Say("kept " + holdingFor + " as an item");
+                BeginChapters();
+                return;
+            }
         }
 
         if (manager.monstersGoingToBase.Count > 0 && manager.monstersGoingToBase[0] is { } walking && walking.IsAlive())
@@ -208,6 +227,7 @@ public sealed partial class Autopilot : Component, IFrameUpdate
         long coins = wallet.Coins;
         if (prompt.sendToBase && prompt.currentMonster is { } offered && offered.IsAlive() && offered.price <= coins)
         {
+            holdingFor = NameOf(offered);
             WalkTowards(player, offered.Pose.Position, reach);
             Hold(prompt.holdDuration);
         }
@@ -314,8 +334,7 @@ public sealed partial class Autopilot : Component, IFrameUpdate
 
             long gained = wallet.Coins - coinsBefore;
             Say("sold for $" + Text(gained) + " (half of $" + Text(cataloguePrice) + ")");
-            Say("done");
-            Finish(AutopilotOutcome.Played);
+            BeginChapters();
             return;
         }
 
@@ -336,6 +355,47 @@ public sealed partial class Autopilot : Component, IFrameUpdate
         }
 
         GiveUpAfterLimit("the sale");
+    }
+
+    private void BeginChapters()
+    {
+        chapterIndex = 0;
+        chapterStarted = false;
+        BeginStep(Step.Chapters);
+    }
+
+    /// <summary>Plays the current chapter's frame; a chapter that does not apply is passed over, and after the
+    /// last one the path is done.</summary>
+    private void PlayChapters()
+    {
+        while (chapterIndex < chapters.Count)
+        {
+            var chapter = chapters[chapterIndex];
+            if (!chapterStarted)
+            {
+                if (!chapter.Applies(this))
+                {
+                    chapterIndex++;
+                    continue;
+                }
+
+                chapterStarted = true;
+                NextStep();
+                chapter.Begin(this);
+            }
+
+            if (chapter.Play(this) == ChapterStatus.Done && step == Step.Chapters)
+            {
+                overlay!.ReleaseAll();
+                chapterIndex++;
+                chapterStarted = false;
+            }
+
+            return;
+        }
+
+        Say("done");
+        Finish(AutopilotOutcome.Played);
     }
 
     /// <summary>The guide line's monster while it leads to one the wallet can pay for, else the cheapest such
@@ -389,9 +449,16 @@ public sealed partial class Autopilot : Component, IFrameUpdate
         steppingOff = false;
         stuckCheckDistance = float.PositiveInfinity;
         stuckCheckTime = Clock.Time;
+        clickFrames = 0;
     }
 
-    private void GiveUpAfterLimit(string waitingFor)
+    /// <summary>For a chapter: starts its next step, so the step's time limit counts from now and a walk or a
+    /// hold begins afresh.</summary>
+    public void NextStep() => BeginStep(step);
+
+    /// <summary>Gives up, with "[Autopilot] gave up waiting for <paramref name="waitingFor"/> …", once the
+    /// current step has taken longer than <see cref="stepLimit"/>.</summary>
+    public void GiveUpAfterLimit(string waitingFor)
     {
         if (step != Step.Finished && Clock.Time - stepStart > stepLimit)
         {
@@ -399,7 +466,8 @@ public sealed partial class Autopilot : Component, IFrameUpdate
         }
     }
 
-    private void GiveUp(string reason)
+    /// <summary>Ends the run as given up, with "[Autopilot] gave up " and <paramref name="reason"/>.</summary>
+    public void GiveUp(string reason)
     {
         Runtime.Log.Warning(Prefix + "gave up " + reason);
         Finish(AutopilotOutcome.GaveUp);
@@ -420,7 +488,8 @@ public sealed partial class Autopilot : Component, IFrameUpdate
         }
     }
 
-    private void Say(string text) => Runtime.Log.Info(Prefix + text);
+    /// <summary>Writes one "[Autopilot] " line for a step reached.</summary>
+    public void Say(string text) => Runtime.Log.Info(Prefix + text);
 
     private static string NameOf(Monster m) => m.monsterData?.monsterName ?? m.Name;
 

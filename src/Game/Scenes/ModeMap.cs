@@ -12,6 +12,7 @@ using Gloomkin.Game.Core;
 using Gloomkin.Game.Models;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Prompts;
+using Gloomkin.Game.World;
 
 namespace Gloomkin.Game.Scenes;
 
@@ -19,7 +20,8 @@ namespace Gloomkin.Game.Scenes;
 /// Builds a mode scene: the sky and sun, the ground and paths, the road with its spawn point, end point and
 /// the deadly volume around the end point, the player's base with its seats, pads, barrier walls, trigger and
 /// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
-/// three cameras, a stand-in avatar, the hub, the wallet and the screen.
+/// three cameras, a stand-in avatar, the hub, the wallet and the grants, the screen, the inventory and the run's
+/// analytics manager (a copy that makes way when one lives already).
 /// </summary>
 internal static class ModeMap
 {
@@ -61,16 +63,29 @@ internal static class ModeMap
         var player = Avatar(scene);
         var cameras = Cameras(scene, player);
         var hub = Hub(scene, look, player, cameras, world);
-        Hud.Build(scene, hub, look);
+        var screen = Hud.Build(scene, hub, look);
         MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
         Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
+        Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
+        Rewards.AnalyticsManager.AddTo(scene);
+        Items.InventoryScreen.AddTo(scene.Runtime, hub, screen.Theme, screen.Labels.keepClear);
+        WorldSetup.AddTo(scene, new WorldSite
+        {
+            Mode = look.Mode,
+            Theme = screen.Theme,
+            Coin = HudIcons.Coin(scene.Runtime.Assets),
+            Diamond = HudIcons.Diamond(scene.Runtime.Assets),
+            Hub = hub,
+            World = world,
+            MapParts = MapParts(world),
+            BaseParts = playerBase.GetComponent<BaseMeshItem>(),
+        });
     }
 
     private static void Sky(SceneBuilder scene, ModeLook look)
     {
         var settings = scene.Settings<WorldLook>();
-        settings.Sky = look.Sky();
         settings.FogEnabled = true;
         settings.FogColor = look.FogColor;
         settings.FogDensity = look.FogDensity;
@@ -142,14 +157,16 @@ internal static class ModeMap
     }
 
     /// <summary>A base: a raised floor, walls, rows of seats with a hidden pad each, hidden barrier walls across
-    /// the open front, a name plate over the entrance and the spot where its owner appears.</summary>
+    /// the open front (on the barrier layer, which stops bots only), a name plate over the entrance and the spot
+    /// where its owner appears.</summary>
     private static SceneObject Base(MapKit kit, SceneObject world, ModeDesign design, string name, Vector3 centre, Vector2 size,
         float yaw, int columns, int rows, Color trim, bool player)
     {
         var look = kit.Look;
         var root = kit.Group(name, centre, world, yaw);
-        kit.Block(root, "Floor", new Vector3(size.X, 0.35f, size.Y), look.Platform, Vector3.Zero, round: 0.12f, solid: true);
-        kit.Piece(root, "Trim", Shapes.Box(size.X + 0.3f, 0.12f, 0.3f), kit.Glow(trim, 1.2f), new Vector3(0f, 0.3f, size.Y * 0.5f));
+        kit.BaseParts = player ? root.AddComponent<BaseMeshItem>() : null;
+        kit.PaintAs(BasePart.Floor1, kit.Block(root, "Floor", new Vector3(size.X, 0.35f, size.Y), look.Platform, Vector3.Zero, round: 0.12f, solid: true));
+        kit.PaintAs(BasePart.Floor2, kit.Piece(root, "Trim", Shapes.Box(size.X + 0.3f, 0.12f, 0.3f), kit.Glow(trim, 1.2f), new Vector3(0f, 0.3f, size.Y * 0.5f)));
         design.BaseShell(kit, root, size, trim, player);
 
         var slots = kit.Group("Slots", Vector3.Zero, root);
@@ -177,6 +194,7 @@ internal static class ModeMap
         var field = kit.Clear(new Color(0.45f, 0.8f, 1f, 0.32f), 0.9f);
         kit.Piece(barrier, "Field", Shapes.Box(size.X - 1f, 3f, 0.12f), field, new Vector3(0f, 1.5f, 0f));
         kit.Solid(barrier, new Vector3(size.X - 1f, 3f, 0.4f), new Vector3(0f, 1.5f, 0f));
+        barrier.SetLayerRecursive(GameLayers.Barrier);
         barrier.SetActive(false);
 
         string owner = player ? "Player" : "Bot";
@@ -186,8 +204,13 @@ internal static class ModeMap
             player ? 0.95f : 0.8f, Color.White);
         kit.Piece(plate, "Board", Shapes.RoundedBox(new Vector3(plateWidth, 1.3f, 0.2f), 0.25f), kit.Lit(ModelBuilder.Shade(trim, 0.45f), 0.3f), Vector3.Zero);
         kit.Piece(plate, "Edge", Shapes.RoundedBox(new Vector3(plateWidth + 0.3f, 1.6f, 0.12f), 0.3f), kit.Glow(trim, 1.2f), Vector3.Zero);
-        kit.Block(root, "PlatePostLeft", new Vector3(0.25f, 5f, 0.25f), look.PlatformTrim, new Vector3(-plateWidth * 0.5f, 0.35f, plateZ));
-        kit.Block(root, "PlatePostRight", new Vector3(0.25f, 5f, 0.25f), look.PlatformTrim, new Vector3(plateWidth * 0.5f, 0.35f, plateZ));
+        kit.PaintAs(BasePart.Wall3, kit.Block(root, "PlatePostLeft", new Vector3(0.25f, 5f, 0.25f), look.PlatformTrim, new Vector3(-plateWidth * 0.5f, 0.35f, plateZ)));
+        kit.PaintAs(BasePart.Wall3, kit.Block(root, "PlatePostRight", new Vector3(0.25f, 5f, 0.25f), look.PlatformTrim, new Vector3(plateWidth * 0.5f, 0.35f, plateZ)));
+        if (player)
+        {
+            design.BaseDressing(kit, root, size);
+            kit.BaseParts = null;
+        }
         kit.Group(player ? "Entrance" : "BotSpawn", new Vector3(0f, 0.35f, (size.Y * 0.5f) - 1.5f), root);
         if (player)
         {
@@ -254,6 +277,75 @@ internal static class ModeMap
         kit.PathStrip(paths, new Vector3(MapLayout.FuseMachine.X - 4f, 0f, behind.Z), new Vector3(MapLayout.PlotsCentre.X + 8f, 0f, behind.Z), 3.5f, colour, 0.03f);
     }
 
+    /// <summary>
+    /// The parts of the map the map paint colours: the ground; the border around the play area; the road
+    /// gates' pillars, posts and beams; the road's kerbs; the road's surface; the paths.
+    /// </summary>
+    private static MapMeshItem MapParts(SceneObject world)
+    {
+        var parts = world.AddComponent<MapMeshItem>();
+        if (world.FindChild("Ground") is { } ground)
+        {
+            parts.Add(MapPart.Ground, ground);
+        }
+
+        if (world.FindChild("Decorations") is { } decorations)
+        {
+            foreach (var child in decorations.Children)
+            {
+                if (child.Name == "Border")
+                {
+                    parts.Add(MapPart.Wall1, child);
+                }
+            }
+        }
+
+        if (world.FindChild("Road") is { } road)
+        {
+            foreach (var gateName in new[] { "Start Gate", "End Gate" })
+            {
+                if (road.FindChild(gateName) is { } gate)
+                {
+                    GatePieces(gate, parts);
+                }
+            }
+
+            foreach (var child in road.Children)
+            {
+                if (child.Name == "Kerb")
+                {
+                    parts.Add(MapPart.Wall3, child);
+                }
+                else if (child.Name == "Surface")
+                {
+                    parts.Add(MapPart.Road1, child);
+                }
+            }
+        }
+
+        if (world.FindChild("Paths") is { } paths)
+        {
+            parts.Add(MapPart.Road2, paths);
+        }
+
+        return parts;
+    }
+
+    private static void GatePieces(SceneObject obj, MapMeshItem parts)
+    {
+        foreach (var child in obj.Children)
+        {
+            if (child.Name is "Pillar" or "PillarLeft" or "PillarRight" or "Beam" or "Post" or "Hoop")
+            {
+                parts.Add(MapPart.Wall2, child);
+            }
+            else
+            {
+                GatePieces(child, parts);
+            }
+        }
+    }
+
     /// <summary>The stand-in avatar: a person at the base's front, facing the road, until the avatar controller
     /// takes over this object.</summary>
     private static SceneObject Avatar(SceneBuilder scene)
@@ -308,6 +400,7 @@ internal static class ModeMap
         hub.hitSound = GameSounds.Get(SoundNames.Hit);
         var wallet = obj.AddComponent<MyMoney>();
         wallet.gm = hub;
+        MoneyManager.AddTo(obj);
         var pause = obj.AddComponent<PauseNotice>();
         pause.onPause.BindEventValue(hub, nameof(GameManager.PauseYandex));
         obj.AddComponent<SceneController>();

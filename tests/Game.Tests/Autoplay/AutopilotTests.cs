@@ -4,6 +4,7 @@ using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Ui;
+using Gloomkin.Engine.Ui.Widgets;
 using Gloomkin.Game.Core;
 using Gloomkin.Game.Autoplay;
 using Gloomkin.Game.Player;
@@ -16,14 +17,21 @@ namespace Gloomkin.Game.Tests.Autoplay;
 /// <summary>
 /// The autopilot plays a new player's path in the real mode scene through an input overlay, at a steady
 /// and at a slow, uneven frame rate: every step is reached, in order, the camera is turned before the end,
-/// the guide line's cheap monster sells for half its price, with no error and no warning.
+/// the guide line's cheap monster sells for half its price, the base is locked once the start barrier has
+/// fallen, with no error and no warning.
 /// </summary>
 public sealed class AutopilotTests
 {
     private static readonly string[] Steps =
     {
         "[Autopilot] chose an avatar", "[Autopilot] following the guide line to ", "[Autopilot] bought ",
-        "[Autopilot] seated ", "[Autopilot] collected $", "[Autopilot] sold for $10 (half of $20)", "[Autopilot] done",
+        "[Autopilot] seated ", "[Autopilot] collected $", "[Autopilot] sold for $10 (half of $20)",
+        "[Autopilot] the start barrier fell", "[Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
+        "[Autopilot] equipped Hammer", "[Autopilot] swung Hammer", "[Autopilot] put the Hammer away",
+        "[Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[Autopilot] closed the popup", "[Autopilot] closed the shop",
+        "[Autopilot] bought base colour Pumpkin for $100", "[Autopilot] painted the base Pumpkin",
+        "[Autopilot] painted the map Pumpkin, owned already", "[Autopilot] saw Blood Weather on the map: its sky is up and a ",
+        "[Autopilot] done",
     };
 
     private readonly ITestOutputHelper output;
@@ -33,6 +41,9 @@ public sealed class AutopilotTests
     private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene)
     {
         var host = new HeadlessHost();
+
+        // Half a minute into Blood Weather's window: the path ends by seeing one of its monsters on the road.
+        host.WallClock.SetUtcNow(new System.DateTime(2025, 3, 14, 12, 0, 30, System.DateTimeKind.Utc));
         PhysicsSetup.AddTo(host.Runtime);
         var input = host.Runtime.AddSystem(new InputSystem(new InputOverlay(new ScriptedInput()), host.Device));
         UiSystem.Ensure(host.Runtime);
@@ -83,18 +94,17 @@ public sealed class AutopilotTests
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
     }
 
-    /// <summary>In Garden a purchase becomes an inventory item, and there is no inventory yet: after the avatar
-    /// choice the autopilot stops at once with one line saying so, instead of waiting out its step limit for a
-    /// purchase that cannot come.</summary>
+    /// <summary>In Garden a purchase becomes an inventory item: the buy ends once the plant is in the inventory
+    /// (paid for, gone from the road, in the hot-bar); the chapters follow, the items' one with the coin pack only,
+    /// as there is no hammer there.</summary>
     [Fact]
-    public void InGardenItStopsBeforeBuyingWithOneLineAndNoWarning()
+    public void InGardenTheBoughtPlantIsKeptAsAnItemAndTheCoinPackFollows()
     {
         var (host, pilot, _) = Start(SceneNames.Garden);
-        Assert.Equal(AutopilotOutcome.Playing, pilot.Outcome);
         bool finished = false;
         pilot.finished.AddCode(() => finished = true);
 
-        Assert.True(host.RunUntil(() => finished, 60 * 10), "the autopilot did not stop within 10 s");
+        Assert.True(host.RunUntil(() => finished, 60 * 120), "the autopilot did not finish within 120 s");
 
         var lines = new List<string>();
         foreach (var (_, text) in host.Log.Lines)
@@ -108,9 +118,27 @@ public sealed class AutopilotTests
         Assert.Equal(new[]
         {
             "[Autopilot] chose an avatar",
-            "[Autopilot] stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later",
-        }, lines);
-        Assert.Equal(AutopilotOutcome.Stopped, pilot.Outcome);
+            "[Autopilot] following the guide line to Sprouty",
+            "[Autopilot] kept Sprouty as an item",
+            "[Autopilot] the start barrier fell",
+            "[Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
+            "[Autopilot] bought a coin pack of $2.5K for 10 diamonds",
+            "[Autopilot] closed the popup",
+            "[Autopilot] closed the shop",
+            "[Autopilot] bought base colour Pumpkin for $100",
+            "[Autopilot] painted the base Pumpkin",
+            "[Autopilot] painted the map Pumpkin, owned already",
+            "[Autopilot] saw Blood Weather on the map",
+            "[Autopilot] done",
+        }, lines.ConvertAll(l => l.StartsWith("[Autopilot] saw ", System.StringComparison.Ordinal) ? l.Substring(0, l.IndexOf(':')) : l));
+        Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+        var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
+        Assert.True(inventory.HasItem("Sprouty"));
+        var slot = Assert.Single(Gloomkin.Game.Items.InventoryUI.Instance!.hotbarSlots);
+        Assert.True(slot.Object.ActiveInHierarchy);
+        Assert.Equal("Sprouty", inventory.GetItemIDBySlot(slot.slotIndex));
+        Assert.Equal(250 - 20 + 2_500 - 100, MyMoney.I!.Coins);
+        Assert.Equal(30, MyMoney.I.Diamond);
         Assert.Equal(0, host.Log.Count(LogLevel.Warning));
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
@@ -144,5 +172,91 @@ public sealed class AutopilotTests
         Assert.False(input.GetKey(Key.W) || input.GetKey(Key.A) || input.GetKey(Key.S) || input.GetKey(Key.D) ||
             input.GetKey(Key.E) || input.AnyMouseButton);
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    /// <summary>After the sale the chapters play in their order, each through the autopilot's hands and
+    /// ended by game state; one that does not apply to the scene is passed over without a line; "done" comes
+    /// after the last.</summary>
+    [Fact]
+    public void ChaptersPlayInOrderAfterTheSaleAndOneThatDoesNotApplyIsPassedOver()
+    {
+        var (host, pilot, _) = Start(SceneNames.Gloomkin);
+        pilot.chapters.Clear();
+        pilot.chapters.Add(new OpenShopChapter());
+        pilot.chapters.Add(new NotHereChapter());
+        pilot.chapters.Add(new OpenShopChapter { closeInstead = true });
+        bool finished = false;
+        pilot.finished.AddCode(() => finished = true);
+
+        Assert.True(host.RunUntil(() => finished, 60 * 600), "the autopilot did not finish");
+
+        var lines = new List<string>();
+        foreach (var (_, text) in host.Log.Lines)
+        {
+            if (text.StartsWith("[Autopilot]", System.StringComparison.Ordinal))
+            {
+                lines.Add(text);
+            }
+        }
+
+        int sold = lines.FindIndex(l => l.StartsWith("[Autopilot] sold for $", System.StringComparison.Ordinal));
+        Assert.True(sold >= 0, string.Join("\n", lines));
+        Assert.Equal(new[] { "[Autopilot] opened the shop", "[Autopilot] closed the shop", "[Autopilot] done" },
+            lines.GetRange(sold + 1, lines.Count - sold - 1));
+        Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+        Assert.Equal(0, host.Log.Count(LogLevel.Warning));
+    }
+
+    /// <summary>Clicks the shop's side button until the shop is open, or its close control until it is shut.</summary>
+    private sealed class OpenShopChapter : IAutopilotChapter
+    {
+        public bool closeInstead;
+
+        public bool Applies(Autopilot pilot) => GameManager.Instance?.shopPanel is not null;
+
+        public void Begin(Autopilot pilot) => pilot.StopWalking();
+
+        public ChapterStatus Play(Autopilot pilot)
+        {
+            var shop = GameManager.Instance!.shopPanel!;
+            if (shop.ActiveInHierarchy != closeInstead)
+            {
+                pilot.Say(closeInstead ? "closed the shop" : "opened the shop");
+                return ChapterStatus.Done;
+            }
+
+            UiButton? control = null;
+            if (closeInstead)
+            {
+                control = shop.GetComponent<UiModal>()?.closeButton;
+            }
+            else
+            {
+                foreach (var button in pilot.Runtime.FindAll<UiButton>())
+                {
+                    if (button.Name == "Open Shop")
+                    {
+                        control = button;
+                    }
+                }
+            }
+
+            if (control is not null)
+            {
+                pilot.Click(control);
+            }
+
+            pilot.GiveUpAfterLimit(closeInstead ? "the shop to close" : "the shop to open");
+            return ChapterStatus.Running;
+        }
+    }
+
+    private sealed class NotHereChapter : IAutopilotChapter
+    {
+        public bool Applies(Autopilot pilot) => false;
+
+        public void Begin(Autopilot pilot) => pilot.Say("a chapter that does not apply was begun");
+
+        public ChapterStatus Play(Autopilot pilot) => ChapterStatus.Done;
     }
 }

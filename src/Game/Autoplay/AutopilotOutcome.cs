@@ -1,4 +1,4 @@
-namespace Gloomkin.Game.Player;
+namespace Gloomkin.Game.Autoplay;
 
 /// <summary>How the autopilot's run ended.</summary>
 public enum AutopilotOutcome
