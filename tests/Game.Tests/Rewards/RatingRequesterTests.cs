@@ -260,18 +260,18 @@ public sealed class RatingRequesterTests
     }
 
     [Fact]
-    public void ThePanel_ShowsTheMonstersPicture_WhenTheCatalogueHasOne_AndAStarWhenNot()
+    public void ThePanel_ShowsTheMonstersPortrait_AndAStarForAnEntryWithoutOne()
     {
         var (host, prompt) = PastTheGate();
         prompt.CallOpenRatePanel();
-        Assert.False(prompt.iconImage!.Object.ActiveSelf);
-        Assert.True(prompt.iconPlaceholder!.ActiveSelf);
+        Assert.NotNull(prompt.rateData!.icon);
+        Assert.True(prompt.iconImage!.Object.ActiveSelf);
+        Assert.Same(prompt.rateData.icon, prompt.iconImage.sprite);
+        Assert.False(prompt.iconPlaceholder!.ActiveSelf);
 
-        var picture = new UiSprite { name = "portrait" };
-        prompt.rateData = new MonsterData { monsterName = "Test", icon = picture, category = Category.Mythic };
+        prompt.rateData = new MonsterData { monsterName = "Test", category = Category.Mythic };
         prompt.CallOpenRatePanel();
-        Assert.True(prompt.iconImage.Object.ActiveSelf);
-        Assert.Same(picture, prompt.iconImage.sprite);
-        Assert.False(prompt.iconPlaceholder.ActiveSelf);
+        Assert.False(prompt.iconImage.Object.ActiveSelf);
+        Assert.True(prompt.iconPlaceholder.ActiveSelf);
     }
 }
