@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Gloomkin.Engine.Rendering;
 using Raylib_cs;
@@ -16,9 +17,9 @@ public sealed unsafe partial class RenderBackend
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    private readonly List<RenderTexture> touchedTargets = new();
     private float[] portraitKeys = new float[32];
     private int[] portraitOrder = new int[32];
-    private readonly System.Collections.Generic.List<RenderTexture> touchedTargets = new();
     private long[] opaqueParts = new long[64];
     private MeshBatch? partBatch;
 

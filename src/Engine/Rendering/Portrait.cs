@@ -11,11 +11,12 @@ namespace Gloomkin.Engine.Rendering;
 
 /// <summary>
 /// A picture of one model, drawn once into a square render texture, or into a square cell of a
-/// <see cref="PortraitSheet"/>'s texture, for the UI to show (icons on cards, rows and buttons). It holds the model's visible parts (meshes with their materials, and world labels) in the
-/// model's own frame, taken when they are added, so the model itself (a template or a live object) may move,
-/// change or die afterwards. The eye looks along <see cref="ViewDirection"/> and stands where every part's
-/// bounds fit inside the picture with <see cref="Padding"/> to spare. A studio light of its own lights it
-/// (a sun and a sky, no fog, no point lights), so the picture does not depend on the scene it was asked in.
+/// <see cref="PortraitSheet"/>'s texture, for the UI to show (icons on cards, rows and buttons). It holds the
+/// model's visible parts (meshes with their materials, and world labels) in the model's own frame, taken when
+/// they are added, so the model itself (a template or a live object) may move, change or die afterwards. The
+/// eye looks along <see cref="ViewDirection"/> and stands where every vertex fits inside the picture with
+/// <see cref="Padding"/> to spare (<see cref="ComputeView"/>). A studio light of its own lights it (a sun and a
+/// sky, no fog, no point lights), so the picture does not depend on the scene it was asked in.
 /// <para>
 /// <see cref="RenderSystem.RequestPortrait"/> queues it; the window backend draws what is queued before the
 /// next frame's cameras, over <see cref="Background"/> (clear by default), with colours premultiplied by their
