@@ -1,3 +1,4 @@
+using Gloomkin.Engine;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Game.Monsters.Prompts;
 
@@ -17,9 +18,13 @@ namespace Gloomkin.Game.Core;
 /// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
 /// ("Advert Barrier", bound to <c>TimedBarrier.ActivateAdBarrier</c>) is built hidden, and the extra seat's
 /// <c>AdsPlusSlot.OpenSlot</c> has no control yet; an advert button will pay both.</description></item>
-/// <item><term>rebirth</term><description>rebirth (Monsters/Base): <c>BaseManager.currentBuild</c> stays 0.</description></item>
-/// <item><term>collection book</term><description>the collection book (Monsters/Base): it will read the
-/// catalogue's pictures and tints (<c>MonsterData</c>).</description></item>
+/// <item><term><see cref="LogEvent"/></term><description>analytics (Rewards): a rebirth reports
+/// "player_upgrade_base_" and the level it leaves; until analytics exist the event only goes to the developer
+/// log.</description></item>
+/// <item><term><see cref="CallOpenRatePanel"/></term><description>the review prompt (Rewards): a rebirth may open
+/// it; until it exists nothing opens.</description></item>
+/// <item><term>catalogue pictures</term><description>the catalogue's icons (Monsters): the rebirth panel's rows and
+/// the collection book show <c>MonsterData.icon</c>, which stays empty until the portraits exist.</description></item>
 /// <item><term>bots</term><description>the bots and their bases (Bots): <see cref="Bots.BotBaseManager"/> is
 /// empty and no scene makes one, a creature's <c>bbm</c> stays empty, the steal zones and the hidden "Barrier"
 /// walls of the bot bases and <c>GameManager.RestartBot</c> wait for bots to use them.</description></item>
@@ -37,6 +42,14 @@ public static class Seams
     {
         get => InventorySlot.Value;
         set => InventorySlot.Set(value);
+    }
+
+    /// <summary>Sends an analytics event; until analytics exist it is only written to the developer log.</summary>
+    public static void LogEvent(string eventName) => Runtime.Current?.Log.Info("[Analytics] (not built yet) " + eventName);
+
+    /// <summary>Lets the review prompt open if its conditions hold; until the prompt exists nothing opens.</summary>
+    public static void CallOpenRatePanel()
+    {
     }
 
     /// <summary>What opens ready lucky blocks; while there is none the sell prompt offers no open control.</summary>

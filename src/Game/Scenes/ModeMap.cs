@@ -61,11 +61,38 @@ internal static class ModeMap
         var player = Avatar(scene);
         var cameras = Cameras(scene, player);
         var hub = Hub(scene, look, player, cameras, world);
+        ShopLuckyBlocks(scene, hub, look.Mode);
         Hud.Build(scene, hub, look);
-        MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
+        var road = MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
-        Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
+        var seats = Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
         Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
+        var theme = Hud.Theme(scene.Runtime, look);
+        Monsters.Base.Rebirth.AddTo(scene, hub, seats, road, MapLayout.BaseSize, look.Accent, theme);
+        Monsters.Base.CollectionBook.AddTo(scene, theme);
+    }
+
+    /// <summary>The lucky blocks the shop sells for diamonds, in every mode (catalogue index, price). In Garden,
+    /// where the road's plants become items, these are what the player can seat on the base, so the Garden's
+    /// rebirth levels ask for them.</summary>
+    private static readonly (int Index, int Diamonds)[] LuckyBlockOffers = { (190, 15), (191, 40), (192, 120), (193, 300) };
+
+    /// <summary>Puts the mode's lucky blocks on sale in the shop (which the screen builds from the hub's lists).</summary>
+    private static void ShopLuckyBlocks(SceneBuilder scene, GameManager hub, string mode)
+    {
+        var catalogue = CatalogueLoader.For(scene.Runtime, mode);
+        foreach (var (index, diamonds) in LuckyBlockOffers)
+        {
+            foreach (var entry in catalogue.Entries)
+            {
+                if (entry.index == index && entry.isLucky)
+                {
+                    hub.luckyBlockDatas.Add(entry);
+                    hub.costLuckyBlockDiamonds.Add(diamonds);
+                    break;
+                }
+            }
+        }
     }
 
     private static void Sky(SceneBuilder scene, ModeLook look)
@@ -157,14 +184,17 @@ internal static class ModeMap
         var slots = kit.Group("Slots", Vector3.Zero, root);
         float spacingX = player ? MapLayout.BaseSlotSpacingX : size.X / (columns + 0.6f);
         float spacingZ = player ? MapLayout.BaseSlotSpacingZ : size.Y / (rows + 0.4f);
+        float shiftZ = player ? MapLayout.BaseSlotShiftZ : -0.6f;
+        int seats = player ? Math.Min(MapLayout.BaseSeats, rows * columns) : rows * columns;
         int number = 0;
         for (int row = 0; row < rows; row++)
         {
-            for (int column = 0; column < columns; column++)
+            int inRow = Math.Min(columns, seats - (row * columns));
+            for (int column = 0; column < inRow; column++)
             {
                 number++;
-                float x = (column - ((columns - 1) * 0.5f)) * spacingX;
-                float z = (((rows - 1) * 0.5f) - row) * spacingZ - 0.6f;
+                float x = (column - ((inRow - 1) * 0.5f)) * spacingX;
+                float z = (((rows - 1) * 0.5f) - row) * spacingZ + shiftZ;
                 var slot = kit.Group("Slot " + number.ToString(CultureInfo.InvariantCulture), new Vector3(x, 0.35f, z), slots);
                 design.Seat(kit, slot, trim);
                 var pad = kit.Group("Pad", new Vector3(0f, 0.02f, 1.9f), slot);
