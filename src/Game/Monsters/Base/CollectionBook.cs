@@ -80,7 +80,7 @@ public static class CollectionBook
         book.itemParent = scroll.content.Object;
         book.itemPref = Card(runtime, theme);
 
-        var open = UiBuild.Button(canvas, OpenName, OpenLabel, theme, ButtonColor, 22f);
+        var open = UiBuild.Button(RebirthScreen.SideCanvas(scene), OpenName, OpenLabel, theme, ButtonColor, 22f);
         open.Rect.Place(new Vector2(0f, 0.5f), RebirthScreen.SideButtonAt - new Vector2(0f, RebirthScreen.SideButtonSize.Y + 10f),
             RebirthScreen.SideButtonSize, new Vector2(0f, 0.5f));
         open.onClick.Bind(modal.Object, nameof(SceneObject.SetActive), true);

@@ -21,6 +21,8 @@ public static class RebirthScreen
 {
     public const string CanvasName = "Rebirth Screen";
 
+    public const string SideCanvasName = "Base Buttons";
+
     public const string OpenName = "Open Rebirth";
 
     public const string OpenLabel = "REBIRTH";
@@ -88,7 +90,7 @@ public static class RebirthScreen
         button.interactable = false;
         build.button = button;
 
-        var open = UiBuild.Button(canvas, OpenName, OpenLabel, theme, ButtonColor, 22f);
+        var open = UiBuild.Button(SideCanvas(scene), OpenName, OpenLabel, theme, ButtonColor, 22f);
         open.Rect.Place(new Vector2(0f, 0.5f), SideButtonAt, SideButtonSize, new Vector2(0f, 0.5f));
         open.onClick.Bind(modal.Object, nameof(SceneObject.SetActive), true);
         open.onClick.Bind(build, nameof(BuildSystem.OnClickActivationButton));
@@ -96,6 +98,10 @@ public static class RebirthScreen
         KeepClear(scene, open.Rect, modal.popup!.panel!);
         return open;
     }
+
+    /// <summary>The canvas of the base's side buttons, under the panels (made by the first screen that asks).</summary>
+    public static SceneObject SideCanvas(SceneBuilder scene) =>
+        scene.Scene.FindRoot(SideCanvasName) ?? UiBuild.Canvas(scene.Runtime, SideCanvasName, 10).Object;
 
     /// <summary>Keeps the creatures' labels off <paramref name="rects"/>, through the label placer of the scene
     /// being built (when it has one).</summary>
