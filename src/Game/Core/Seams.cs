@@ -1,4 +1,3 @@
-using Gloomkin.Engine;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Game.Monsters.Prompts;
 
@@ -18,11 +17,6 @@ namespace Gloomkin.Game.Core;
 /// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
 /// ("Advert Barrier", bound to <c>TimedBarrier.ActivateAdBarrier</c>) is built hidden, and the extra seat's
 /// <c>AdsPlusSlot.OpenSlot</c> has no control yet; an advert button will pay both.</description></item>
-/// <item><term><see cref="LogEvent"/></term><description>analytics (Rewards): a rebirth reports
-/// "player_upgrade_base_" and the level it leaves; until analytics exist the event only goes to the developer
-/// log.</description></item>
-/// <item><term><see cref="CallOpenRatePanel"/></term><description>the review prompt (Rewards): a rebirth may open
-/// it; until it exists nothing opens.</description></item>
 /// <item><term>catalogue pictures</term><description>the catalogue's icons (Monsters): the rebirth panel's rows and
 /// the collection book show <c>MonsterData.icon</c>, which stays empty until the portraits exist.</description></item>
 /// <item><term>bots</term><description>the bots and their bases (Bots): <see cref="Bots.BotBaseManager"/> is
@@ -42,14 +36,6 @@ public static class Seams
     {
         get => InventorySlot.Value;
         set => InventorySlot.Set(value);
-    }
-
-    /// <summary>Sends an analytics event; until analytics exist it is only written to the developer log.</summary>
-    public static void LogEvent(string eventName) => Runtime.Current?.Log.Info("[Analytics] (not built yet) " + eventName);
-
-    /// <summary>Lets the review prompt open if its conditions hold; until the prompt exists nothing opens.</summary>
-    public static void CallOpenRatePanel()
-    {
     }
 
     /// <summary>What opens ready lucky blocks; while there is none the sell prompt offers no open control.</summary>

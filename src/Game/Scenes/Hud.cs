@@ -12,8 +12,9 @@ namespace Gloomkin.Game.Scenes;
 /// <summary>
 /// The screen of a mode scene, wired into its hub: the coin and diamond counters, the side buttons (shop,
 /// the three cameras, menu), the interact hint, the steal warning, the shop with its money and diamond
-/// sections, the unlock panel, the avatar-choice panel, the touch controls, the pause overlay, the
-/// anti-cheat badge and (made once per run) the notice that a save failed.
+/// sections, the unlock panel, the avatar-choice panel, the review prompt's panel, the touch controls, the pause
+/// overlay, the anti-cheat badge and (made once per run) the notice that a save failed; the side buttons report
+/// their clicks to analytics.
 /// </summary>
 internal static class Hud
 {
@@ -45,7 +46,9 @@ internal static class Hud
         TouchControls(root, hub, theme);
         ActionControl(root, hub, theme);
         HudPanels.AvatarChoice(panels, hub, theme);
+        Rewards.RatingScreen.Build(panels, hub, theme);
         Pause(panels, hub, theme);
+        Rewards.AnalyticsButtons.AddTo(root, Rewards.AnalyticsButtons.ModeScreen);
         foreach (var child in panels.Children)
         {
             if (child.GetComponent<UiModal>()?.popup?.panel is { } panel)

@@ -19,7 +19,8 @@ namespace Gloomkin.Game.Scenes;
 /// Builds a mode scene: the sky and sun, the ground and paths, the road with its spawn point, end point and
 /// the deadly volume around the end point, the player's base with its seats, pads, barrier walls, trigger and
 /// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
-/// three cameras, a stand-in avatar, the hub, the wallet and the screen.
+/// three cameras, a stand-in avatar, the hub, the wallet, the screen and the run's analytics manager (a copy that
+/// makes way when one lives already).
 /// </summary>
 internal static class ModeMap
 {
@@ -67,6 +68,7 @@ internal static class ModeMap
         Player.PlayerSetup.AddTo(scene, hub);
         var seats = Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
         Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
+        Rewards.AnalyticsManager.AddTo(scene);
         var theme = Hud.Theme(scene.Runtime, look);
         Monsters.Base.Rebirth.AddTo(scene, hub, seats, road, MapLayout.BaseSize, look.Accent, theme);
         Monsters.Base.CollectionBook.AddTo(scene, theme);

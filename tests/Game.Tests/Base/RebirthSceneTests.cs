@@ -7,6 +7,7 @@ using Gloomkin.Engine.Ui.Widgets;
 using Gloomkin.Game.Core;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Base;
+using Gloomkin.Game.Rewards;
 using Gloomkin.Game.Scenes;
 using Xunit;
 
@@ -80,8 +81,9 @@ public sealed class RebirthSceneTests
     }
 
     /// <summary>
-    /// A rebirth in the scene: with level 0's monster seated from the shop's spawn and the money there, the lit
-    /// button rebirths; the base has one more seat and shows level 1's decoration. After a restart the level's
+    /// A rebirth in the scene, two minutes in: with level 0's monster seated from a spawn on the base and the
+    /// money there, the lit button rebirths; the base has one more seat and shows level 1's decoration, the
+    /// analytics event goes out and then the review prompt is asked to open (and does). After a restart the level's
     /// group shows the same ten seats and decoration before the base counts them, and the advert seat opened
     /// meanwhile is the eleventh.
     /// </summary>
@@ -89,6 +91,9 @@ public sealed class RebirthSceneTests
     public void ARebirthShowsTheNextLevelAndSurvivesARestart()
     {
         var (host, ui) = Start(SceneNames.Gloomkin);
+        host.DefaultDelta = 0.1;
+        host.RunFor(RatingRequester.EarliestGameTime + 1);
+        host.DefaultDelta = 1.0 / 60.0;
         var spawner = MonsterSpawner.Instance!;
         var level0 = RebirthLevels.For(SceneNames.Gloomkin)[0];
         spawner.SpawnOnBase(spawner.GetMonsterOfIndex(level0.Monsters[0])!);
@@ -106,6 +111,10 @@ public sealed class RebirthSceneTests
         var decor = manager.Object.FindChild("Rebirth Decor")!;
         Assert.True(decor.FindChild("Level 1")!.ActiveSelf);
         Assert.False(decor.FindChild("Level 2")!.ActiveSelf);
+        var events = new List<string>(host.Analytics.EventNames());
+        int upgrade = events.IndexOf(BuildSystem.UpgradeEvent + "0");
+        Assert.True(upgrade >= 0 && events.IndexOf(RatingRequester.CallEvent, upgrade) > upgrade, string.Join(", ", events));
+        Assert.True(RatingRequester.Instance!.ratingPanel!.ActiveSelf);
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
 
         host.Runtime.Prefs.SetInt("SlotOpenExtra Seat", 1);

@@ -54,7 +54,7 @@ public sealed class RebirthTests
         Assert.Equal(new[] { true, true, false }, new[] { rig.Decor[0].ActiveSelf, rig.Decor[1].ActiveSelf, rig.Decor[2].ActiveSelf });
         Assert.Equal(RecordRig.Record(RecordRig.Entry(2, rig.Manager.collectedAmounts[stays.slot], stays.slot)),
             prefs.GetString(RecordRig.RecordKey));
-        Assert.True(rig.Host.Log.Contains(BuildSystem.UpgradeEvent + "0"));
+        Assert.Equal(new[] { BuildSystem.UpgradeEvent + "0" }, rig.Host.Analytics.EventNames());
         Assert.Equal(new[] { "M2" }, rig.Rows());
         Assert.True(rig.Ui.nextReward[1]!.ActiveSelf);
         Assert.False(rig.Ui.nextReward[0]!.ActiveSelf);

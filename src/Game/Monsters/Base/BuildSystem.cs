@@ -3,6 +3,7 @@ using System.Globalization;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Rewards;
 
 namespace Gloomkin.Game.Monsters.Base;
 
@@ -97,7 +98,7 @@ public sealed class BuildSystem : Component
         }
 
         Upgrade();
-        Seams.CallOpenRatePanel();
+        RatingRequester.Instance?.CallOpenRatePanel();
         if (!isSave)
         {
             (baseManager ?? BaseManager.Instance)?.RemoveMonsters();
@@ -112,7 +113,7 @@ public sealed class BuildSystem : Component
     public void Upgrade()
     {
         (baseManager ?? BaseManager.Instance)?.Upgrade(isSave, currentBuild);
-        Seams.LogEvent(UpgradeEvent + currentBuild.ToString(CultureInfo.InvariantCulture));
+        AnalyticsManager.LogEvent(UpgradeEvent + currentBuild.ToString(CultureInfo.InvariantCulture));
         currentBuild++;
         Runtime.Prefs.SetInt(LevelKey(), currentBuild);
         RefreshObjs();
