@@ -18,7 +18,8 @@ namespace Gloomkin.Bench;
 /// A full player's base (nine seated monsters earning every second, their pads labelled), 40 monsters walking
 /// the road, the avatar standing by a seated monster so the sell prompt is open and follows it, the detector's
 /// overlap search every frame: one headless frame of all that (target 0.3 ms), and its bytes per frame. Then
-/// the base's record and its barrier (see <see cref="RecordFigures"/> and <see cref="BarrierFigures"/>).
+/// the base's record, its barrier and a rebirth (see <see cref="RecordFigures"/>, <see cref="BarrierFigures"/> and
+/// <see cref="RebirthFigures"/>).
 /// </summary>
 public sealed partial class BaseBench : IBenchmark
 {
@@ -51,6 +52,7 @@ public sealed partial class BaseBench : IBenchmark
 
         RecordFigures(report);
         BarrierFigures(report);
+        RebirthFigures(report);
     }
 
     /// <summary>
