@@ -20,8 +20,7 @@ public sealed partial class BaseBench
     /// A rebirth in the Gloomkin mode scene as the game builds it, from each level in turn (0 to 8) of a fresh
     /// store, on a base filled up but for one seat: the press of the lit button does all of it (the level's
     /// monsters taken, all the money gone, the record written and flushed (to the host's store in memory), the
-    /// analytics event, the next level's
-    /// group and requirement rows, the reward; target 5 ms median). The setup between rebirths (seating the
+    /// analytics event, the next level's group and requirement rows, the reward; target 5 ms median). The setup between rebirths (seating the
     /// needed monsters, topping up the money, a frame to settle) is not timed; the first world only warms up.
     /// </summary>
     private static void RebirthFigures(BenchReport report)
