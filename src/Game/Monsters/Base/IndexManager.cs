@@ -56,6 +56,9 @@ public sealed class IndexManager : Component
     /// <summary>The tab shown now, or -1 before the first.</summary>
     public int ShownCategory { get; private set; } = -1;
 
+    /// <summary>How many times a tab has been built.</summary>
+    public int Builds { get; private set; }
+
     /// <summary>The key of <paramref name="data"/>'s discovery mark: its variant's name, then its name.</summary>
     public static string MarkKey(MonsterData data) => data.monsterCategoryDGDB + data.monsterName;
 
@@ -100,6 +103,7 @@ public sealed class IndexManager : Component
 
         spawndItems.Clear();
         ShownCategory = monsterCategory;
+        Builds++;
         tab.Clear();
         foreach (var entry in monsterDataList)
         {
