@@ -42,7 +42,7 @@ public sealed partial class UiBench
                 spawner.monsterDataList.Add(entry);
             }
 
-            book = CollectionBook.AddTo(scene, new UiTheme(scene.Runtime.Assets));
+            book = CollectionBook.AddTo(scene, new UiTheme(scene.Runtime.Assets), new System.Collections.Generic.List<UiRect>());
             book.monsterDataList = spawner.monsterDataList;
         }, "Book Bench");
         host.RunFrames(2);

@@ -13,6 +13,7 @@ public static class AutopilotChapters
     public static List<IAutopilotChapter> Create() => new()
     {
         new LockBaseChapter(),
+        new InventoryChapter(),
         new RebirthChapter(),
         new BookChapter(),
     };

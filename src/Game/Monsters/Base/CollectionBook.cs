@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Objects;
@@ -11,7 +12,8 @@ namespace Gloomkin.Game.Monsters.Base;
 /// <summary>
 /// Wires the collection book into a mode scene: the <see cref="IndexManager"/>, the "BOOK" side button under
 /// "REBIRTH", and the panel it opens: seven tabs, one per variant (each bound to
-/// <see cref="IndexManager.OnClickSetCategory"/>), over a scrolling grid of cards.
+/// <see cref="IndexManager.OnClickSetCategory"/>), over a scrolling grid of cards. The creatures' labels keep off
+/// the button and the panel.
 /// </summary>
 public static class CollectionBook
 {
@@ -35,7 +37,7 @@ public static class CollectionBook
 
     private static readonly string[] TabLabels = { "Default", "Golden", "Diamond", "Blood", "Rainbow", "Lava", "Galaxy" };
 
-    public static IndexManager AddTo(SceneBuilder scene, UiTheme theme)
+    public static IndexManager AddTo(SceneBuilder scene, UiTheme theme, List<UiRect> keepClear)
     {
         var runtime = scene.Runtime;
         var canvas = UiBuild.Canvas(runtime, CanvasName, 50).Object;
@@ -84,7 +86,8 @@ public static class CollectionBook
         open.Rect.Place(new Vector2(0f, 0.5f), RebirthScreen.SideButtonAt - new Vector2(0f, RebirthScreen.SideButtonSize.Y + 10f),
             RebirthScreen.SideButtonSize, new Vector2(0f, 0.5f));
         open.onClick.Bind(modal.Object, nameof(SceneObject.SetActive), true);
-        RebirthScreen.KeepClear(scene, open.Rect, modal.popup!.panel!);
+        keepClear.Add(open.Rect);
+        keepClear.Add(modal.popup!.panel!);
         return book;
     }
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Scenes;
@@ -16,9 +17,10 @@ namespace Gloomkin.Game.Monsters.Base;
 public static class Rebirth
 {
     /// <summary>Builds it onto the scene's <paramref name="manager"/> (the player's base, whose floor is
-    /// <paramref name="size"/>), with the catalogue of <paramref name="spawner"/>.</summary>
+    /// <paramref name="size"/>), with the catalogue of <paramref name="spawner"/>; the creatures' labels keep off
+    /// its screen through <paramref name="keepClear"/>.</summary>
     public static BuildSystem AddTo(SceneBuilder scene, GameManager hub, BaseManager manager, MonsterSpawner? spawner, Vector2 size,
-        Color trim, UiTheme theme)
+        Color trim, UiTheme theme, List<UiRect> keepClear)
     {
         var runtime = scene.Runtime;
         var obj = scene.Object("Rebirth");
@@ -56,7 +58,7 @@ public static class Rebirth
             build.objs.Add(group);
         }
 
-        RebirthScreen.Build(scene, theme, build, ui, BuildSystem.Rewards);
+        RebirthScreen.Build(scene, theme, build, ui, BuildSystem.Rewards, keepClear);
         return build;
     }
 }

@@ -45,7 +45,8 @@ public static class RebirthScreen
     private static readonly Vector2 CardSize = new(150f, 168f);
 
     /// <summary>Builds it for <paramref name="build"/> and its <paramref name="ui"/>; returns the side button.</summary>
-    public static UiButton Build(SceneBuilder scene, UiTheme theme, BuildSystem build, UpgradeUI ui, IReadOnlyList<RebirthReward> rewards)
+    public static UiButton Build(SceneBuilder scene, UiTheme theme, BuildSystem build, UpgradeUI ui, IReadOnlyList<RebirthReward> rewards,
+        List<UiRect> keepClear)
     {
         var runtime = scene.Runtime;
         var canvas = UiBuild.Canvas(runtime, CanvasName, 50).Object;
@@ -95,27 +96,14 @@ public static class RebirthScreen
         open.onClick.Bind(modal.Object, nameof(SceneObject.SetActive), true);
         open.onClick.Bind(build, nameof(BuildSystem.OnClickActivationButton));
         open.onClick.Bind(ui, nameof(UpgradeUI.UpdateSliderUI));
-        KeepClear(scene, open.Rect, modal.popup!.panel!);
+        keepClear.Add(open.Rect);
+        keepClear.Add(modal.popup!.panel!);
         return open;
     }
 
     /// <summary>The canvas of the base's side buttons, under the panels (made by the first screen that asks).</summary>
     public static SceneObject SideCanvas(SceneBuilder scene) =>
         scene.Scene.FindRoot(SideCanvasName) ?? UiBuild.Canvas(scene.Runtime, SideCanvasName, 10).Object;
-
-    /// <summary>Keeps the creatures' labels off <paramref name="rects"/>, through the label placer of the scene
-    /// being built (when it has one).</summary>
-    public static void KeepClear(SceneBuilder scene, params UiRect[] rects)
-    {
-        foreach (var root in scene.Scene.Roots)
-        {
-            if (root.GetComponent<LabelPlacer>() is { } placer)
-            {
-                placer.keepClear.AddRange(rects);
-                return;
-            }
-        }
-    }
 
     /// <summary>The template of a requirement card: a rounded tile with the monster's picture over its name.</summary>
     private static UpgradeUIItem Card(Runtime runtime, UiTheme theme)
