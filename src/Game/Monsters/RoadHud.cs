@@ -44,13 +44,10 @@ internal static class RoadHud
         ad.raycastTarget = false;
         spawner.specialModeButtonAd = button;
         spawner.specialObj = badge.Object;
-        if (LabelPlacer.Instance is { } labels)
-        {
-            labels.keepClear.Add(mythic.Rect.ParentRect!);
-            labels.keepClear.Add(legendary.Rect.ParentRect!);
-            labels.keepClear.Add(panel.Rect);
-            labels.keepClear.Add(button.Rect);
-        }
+        KeepLabelsClear.On(mythic.Rect.ParentRect!);
+        KeepLabelsClear.On(legendary.Rect.ParentRect!);
+        KeepLabelsClear.On(panel.Rect);
+        KeepLabelsClear.On(button.Rect);
     }
 
     private static UiText Countdown(SceneObject root, string name, UiTheme theme, float y, Color color, string start)

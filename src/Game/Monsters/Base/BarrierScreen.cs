@@ -40,10 +40,7 @@ public static class BarrierScreen
         advert.onClick.Bind(barrier, nameof(TimedBarrier.ActivateAdBarrier));
         advert.Object.SetActive(false);
 
-        if (LabelPlacer.Instance is { } labels)
-        {
-            labels.keepClear.Add(lockButton.Rect);
-            labels.keepClear.Add(advert.Rect);
-        }
+        KeepLabelsClear.On(lockButton.Rect);
+        KeepLabelsClear.On(advert.Rect);
     }
 }

@@ -82,9 +82,9 @@ public static class CollectionBook
         book.itemParent = scroll.content.Object;
         book.itemPref = Card(runtime, theme);
 
-        var open = UiBuild.Button(RebirthScreen.SideCanvas(scene), OpenName, OpenLabel, theme, ButtonColor, 22f);
-        open.Rect.Place(new Vector2(0f, 0.5f), RebirthScreen.SideButtonAt - new Vector2(0f, RebirthScreen.SideButtonSize.Y + 10f),
-            RebirthScreen.SideButtonSize, new Vector2(0f, 0.5f));
+        var open = UiBuild.Button(RebirthScreen.SideCanvas(scene), OpenName, OpenLabel, theme, ButtonColor, 20f);
+        open.Rect.Place(Vector2.Zero, RebirthScreen.SideButtonAt - new Vector2(0f, RebirthScreen.SideButtonSize.Y + 8f),
+            RebirthScreen.SideButtonSize, Vector2.Zero);
         open.onClick.Bind(modal.Object, nameof(SceneObject.SetActive), true);
         keepClear.Add(open.Rect);
         keepClear.Add(modal.popup!.panel!);

@@ -33,10 +33,11 @@ public static class RebirthScreen
 
     public const string AllDoneText = "Every rebirth is done!";
 
-    /// <summary>Where the side buttons of the base's panels start: under the left column of the mode screen.</summary>
-    public static readonly Vector2 SideButtonAt = new(20f, -162f);
+    /// <summary>Where the side buttons of the base's panels stand, from the bottom left corner: "REBIRTH" over
+    /// "BOOK", both between the interact hint and the left column of the mode screen.</summary>
+    public static readonly Vector2 SideButtonAt = new(20f, 138f);
 
-    public static readonly Vector2 SideButtonSize = new(150f, 52f);
+    public static readonly Vector2 SideButtonSize = new(150f, 44f);
 
     public static readonly Color ButtonColor = Color.FromHex("#E0489A");
 
@@ -91,8 +92,8 @@ public static class RebirthScreen
         button.interactable = false;
         build.button = button;
 
-        var open = UiBuild.Button(SideCanvas(scene), OpenName, OpenLabel, theme, ButtonColor, 22f);
-        open.Rect.Place(new Vector2(0f, 0.5f), SideButtonAt, SideButtonSize, new Vector2(0f, 0.5f));
+        var open = UiBuild.Button(SideCanvas(scene), OpenName, OpenLabel, theme, ButtonColor, 20f);
+        open.Rect.Place(Vector2.Zero, SideButtonAt, SideButtonSize, Vector2.Zero);
         open.onClick.Bind(modal.Object, nameof(SceneObject.SetActive), true);
         open.onClick.Bind(build, nameof(BuildSystem.OnClickActivationButton));
         open.onClick.Bind(ui, nameof(UpgradeUI.UpdateSliderUI));
