@@ -19,8 +19,9 @@ namespace Gloomkin.Game.Scenes;
 /// Builds a mode scene: the sky and sun, the ground and paths, the road with its spawn point, end point and
 /// the deadly volume around the end point, the player's base with its seats, pads, barrier walls, trigger and
 /// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
-/// three cameras, a stand-in avatar, the hub, the wallet and the grants, the screen, the inventory and the run's
-/// analytics manager (a copy that makes way when one lives already).
+/// three cameras, a stand-in avatar, the hub (with the shop's lucky blocks), the wallet and the grants, the screen,
+/// the inventory, the run's analytics manager (a copy that makes way when one lives already), the rebirth and the
+/// collection book.
 /// </summary>
 internal static class ModeMap
 {
