@@ -71,9 +71,9 @@ public static class RebirthDecor
         foreach (float s in new[] { -1f, 1f })
         {
             var at = new Vector3(s * side, 0f, hz - 0.3f);
-            parts.Part("Post", Shapes.Box(0.18f, 3.2f, 0.18f), post, at + new Vector3(0f, 1.6f, 0f), group);
-            parts.Part("Lantern", Shapes.Sphere(0.38f, 14, 10), glow, at + new Vector3(0f, 3.45f, 0f), group);
-            parts.Part("Cap", Shapes.Cone(0.42f, 0.4f, 12), post, at + new Vector3(0f, 3.85f, 0f), group);
+            parts.Part("Post", Shapes.Box(0.24f, 3.8f, 0.24f), post, at + new Vector3(0f, 1.9f, 0f), group);
+            parts.Part("Lantern", Shapes.Sphere(0.55f, 16, 12), glow, at + new Vector3(0f, 4.2f, 0f), group);
+            parts.Part("Cap", Shapes.Cone(0.6f, 0.5f, 12), post, at + new Vector3(0f, 4.75f, 0f), group);
         }
 
         return group;
@@ -144,17 +144,17 @@ public static class RebirthDecor
         return group;
     }
 
-    /// <summary>A ring of glowing orbs floating high over the seats, turning slowly.</summary>
+    /// <summary>A ring of glowing orbs floating high over the seats (above the avatar's camera), turning slowly.</summary>
     private static SceneObject Orbs(Runtime runtime, SceneObject root, Color trim, Material gold)
     {
-        var group = Level(runtime, root, 6, new Vector3(0f, 6.6f, 0f));
+        var group = Level(runtime, root, 6, new Vector3(0f, 12f, 0f));
         var ring = runtime.CreateObject("Ring", group);
         var parts = new ModelBuilder(ring);
         var own = MaterialKit.Glow(runtime, trim, 1.8f);
         for (int i = 0; i < 10; i++)
         {
             float rad = i * MathF.PI / 5f;
-            parts.Part("Orb", Shapes.Sphere(0.3f, 12, 8), i % 2 == 0 ? gold : own, new Vector3(MathF.Cos(rad) * 6f, 0f, MathF.Sin(rad) * 3.2f), ring);
+            parts.Part("Orb", Shapes.Sphere(0.45f, 12, 8), i % 2 == 0 ? gold : own, new Vector3(MathF.Cos(rad) * 8f, 0f, MathF.Sin(rad) * 4.5f), ring);
         }
 
         ring.AddComponent<Turntable>().degreesPerSecond = 12f;
