@@ -12,10 +12,11 @@ namespace Gloomkin.Game.Monsters.Base;
 
 /// <summary>
 /// The decorations a base earns by rebirth, one more for each level from 1 to 9, all outside the seats' floor or
-/// high above it so they never stand in a monster's or the avatar's way (none has a collider): lanterns at the
-/// front corners, bunting over the back wall, crystal pillars at the back corners, a turning star over the name
-/// plate, banners along the sides, a ring of floating orbs, trophies on plinths, a crown over the star and a
-/// golden gate over the entrance. Each is built hidden; the rebirth's level groups switch them on.
+/// high above it so they never stand in a monster's or the avatar's way (none has a collider): a golden gate over
+/// the entrance (first, as it stands in the avatar's view from the base's front), lanterns at the front corners,
+/// bunting over the back wall, crystal pillars at the back corners, banners along the sides, a turning star over
+/// the name plate, trophies on plinths, a ring of floating orbs and a crown over the star. Each is built hidden
+/// ("Level 1" to "Level 9"); the rebirth's level groups switch them on.
 /// </summary>
 public static class RebirthDecor
 {
@@ -40,34 +41,35 @@ public static class RebirthDecor
 
         var levels = new List<SceneObject>
         {
+            Gate(runtime, parts, root, hz, gold, goldGlow),
             Lanterns(runtime, parts, root, side, hz, dark, goldGlow),
             Bunting(runtime, parts, root, hx, hz, trimLit, gold),
             Pillars(runtime, parts, root, side, hz, trim, trimGlow),
-            Star(runtime, root, hz, goldGlow),
             Banners(runtime, parts, root, side, dark, trimLit, gold),
-            Orbs(runtime, root, trim, goldGlow),
+            Star(runtime, root, hz, goldGlow),
             Trophies(runtime, parts, root, side, hz, dark, gold),
+            Orbs(runtime, root, trim, goldGlow),
             Crown(runtime, root, hz, gold, trimGlow),
-            Gate(runtime, parts, root, hz, gold, goldGlow),
         };
-        foreach (var level in levels)
+        for (int i = 0; i < levels.Count; i++)
         {
-            level.SetActive(false);
+            levels[i].Name = "Level " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            levels[i].SetActive(false);
         }
 
         return levels;
     }
 
-    private static SceneObject Level(Runtime runtime, SceneObject root, int level, Vector3 at)
+    private static SceneObject Level(Runtime runtime, SceneObject root, Vector3 at)
     {
-        var group = runtime.CreateObject("Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture), root);
+        var group = runtime.CreateObject("Level", root);
         group.Pose.LocalPosition = at;
         return group;
     }
 
     private static SceneObject Lanterns(Runtime runtime, ModelBuilder parts, SceneObject root, float side, float hz, Material post, Material glow)
     {
-        var group = Level(runtime, root, 1, Vector3.Zero);
+        var group = Level(runtime, root, Vector3.Zero);
         foreach (float s in new[] { -1f, 1f })
         {
             var at = new Vector3(s * side, 0f, hz - 0.3f);
@@ -81,7 +83,7 @@ public static class RebirthDecor
 
     private static SceneObject Bunting(Runtime runtime, ModelBuilder parts, SceneObject root, float hx, float hz, Material trim, Material gold)
     {
-        var group = Level(runtime, root, 2, new Vector3(0f, 4.7f, -hz + 0.2f));
+        var group = Level(runtime, root, new Vector3(0f, 4.7f, -hz + 0.2f));
         parts.Part("String", Shapes.Box(hx * 2f, 0.05f, 0.05f), gold, Vector3.Zero, group);
         var white = MaterialKit.Lit(runtime, new Color(0.96f, 0.94f, 0.9f), 0.2f);
         int flags = (int)(hx * 2f / 1.2f);
@@ -97,7 +99,7 @@ public static class RebirthDecor
 
     private static SceneObject Pillars(Runtime runtime, ModelBuilder parts, SceneObject root, float side, float hz, Color trim, Material glow)
     {
-        var group = Level(runtime, root, 3, Vector3.Zero);
+        var group = Level(runtime, root, Vector3.Zero);
         var crystal = MaterialKit.Transparent(runtime, trim.WithAlpha(0.75f), 0.9f);
         foreach (float s in new[] { -1f, 1f })
         {
@@ -113,7 +115,7 @@ public static class RebirthDecor
     /// <summary>A five-pointed star standing over the name plate, turning slowly.</summary>
     private static SceneObject Star(Runtime runtime, SceneObject root, float hz, Material glow)
     {
-        var group = Level(runtime, root, 4, new Vector3(0f, 7.5f, -hz + 0.35f));
+        var group = Level(runtime, root, new Vector3(0f, 7.5f, -hz + 0.35f));
         var star = runtime.CreateObject("Star", group);
         var parts = new ModelBuilder(star);
         parts.Part("Heart", Shapes.Sphere(0.42f, 14, 10), glow, Vector3.Zero, star, scale: new Vector3(1f, 1f, 0.5f));
@@ -131,7 +133,7 @@ public static class RebirthDecor
 
     private static SceneObject Banners(Runtime runtime, ModelBuilder parts, SceneObject root, float side, Material pole, Material cloth, Material gold)
     {
-        var group = Level(runtime, root, 5, Vector3.Zero);
+        var group = Level(runtime, root, Vector3.Zero);
         foreach (float s in new[] { -1f, 1f })
         {
             var at = new Vector3(s * side, 0f, 0f);
@@ -147,7 +149,7 @@ public static class RebirthDecor
     /// <summary>A ring of glowing orbs floating high over the seats (above the avatar's camera), turning slowly.</summary>
     private static SceneObject Orbs(Runtime runtime, SceneObject root, Color trim, Material gold)
     {
-        var group = Level(runtime, root, 6, new Vector3(0f, 12f, 0f));
+        var group = Level(runtime, root, new Vector3(0f, 12f, 0f));
         var ring = runtime.CreateObject("Ring", group);
         var parts = new ModelBuilder(ring);
         var own = MaterialKit.Glow(runtime, trim, 1.8f);
@@ -163,7 +165,7 @@ public static class RebirthDecor
 
     private static SceneObject Trophies(Runtime runtime, ModelBuilder parts, SceneObject root, float side, float hz, Material plinth, Material gold)
     {
-        var group = Level(runtime, root, 7, Vector3.Zero);
+        var group = Level(runtime, root, Vector3.Zero);
         foreach (float s in new[] { -1f, 1f })
         {
             var at = new Vector3(s * side, 0f, -hz * 0.5f);
@@ -183,7 +185,7 @@ public static class RebirthDecor
     /// <summary>A crown floating over the star.</summary>
     private static SceneObject Crown(Runtime runtime, SceneObject root, float hz, Material gold, Material jewels)
     {
-        var group = Level(runtime, root, 8, new Vector3(0f, 9f, -hz + 0.35f));
+        var group = Level(runtime, root, new Vector3(0f, 9f, -hz + 0.35f));
         var parts = new ModelBuilder(group);
         parts.Part("Band", Shapes.Cylinder(0.7f, 0.35f, 20), gold, Vector3.Zero, group);
         for (int i = 0; i < 6; i++)
@@ -200,7 +202,7 @@ public static class RebirthDecor
     /// <summary>A golden gate over the entrance, just in front of the barrier.</summary>
     private static SceneObject Gate(Runtime runtime, ModelBuilder parts, SceneObject root, float hz, Material gold, Material glow)
     {
-        var group = Level(runtime, root, 9, new Vector3(0f, 0f, hz + 0.9f));
+        var group = Level(runtime, root, new Vector3(0f, 0f, hz + 0.9f));
         foreach (float s in new[] { -1f, 1f })
         {
             parts.Part("Post", Shapes.Cylinder(0.28f, 5.4f, 12), gold, new Vector3(s * 3.6f, 2.7f, 0f), group);
