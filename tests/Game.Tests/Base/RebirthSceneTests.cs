@@ -133,6 +133,35 @@ public sealed class RebirthSceneTests
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
 
+    /// <summary>
+    /// In Garden the road's plants become items, so level 0 asks for a lucky block the shop sells: its row there
+    /// buys it for diamonds and it sits on the base at once, which meets level 0's monsters; with the money, the
+    /// rebirth button lights.
+    /// </summary>
+    [Fact]
+    public void AGardenPlayerMeetsLevelZeroWithALuckyBlockFromTheShop()
+    {
+        var (host, _) = Start(SceneNames.Garden);
+        var hub = GameManager.Instance!;
+        var need = RebirthLevels.For(SceneNames.Garden)[0];
+        int offer = hub.luckyBlockDatas.FindIndex(e => e!.index == need.Monsters[0]);
+        Assert.True(offer >= 0);
+        var row = hub.shopPanel!.FindDescendant(hub.luckyBlockDatas[offer]!.monsterName)!;
+        var buy = row.FindChild("Buy")!.GetComponent<UiPriceButton>()!.button!;
+        int diamonds = MyMoney.I!.Diamond;
+
+        buy.onClick.Invoke();
+        host.RunFrame();
+
+        Assert.Equal(diamonds - hub.costLuckyBlockDiamonds[offer], MyMoney.I.Diamond);
+        var build = BuildSystem.Instance!;
+        Assert.True(build.upgradeUI!.HasNeedsMonster(false));
+        MyMoney.I.Coins = need.Money;
+        build.OnClickActivationButton();
+        Assert.True(build.button!.interactable);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
     private static (HeadlessHost Host, ScriptedUi Ui) Start(string mode, HeadlessHost? host = null)
     {
         host ??= new HeadlessHost();
