@@ -14,13 +14,15 @@ namespace Gloomkin.Tests;
 /// drag, see it walk home and sit, step on its pad once it shows money, hold E by it until it is sold for
 /// half its price, wait for the barrier the base started with to fall and lock the base again with "LOCK
 /// BASE" (its countdown then shows 34s); then take the hammer in hand from the hot-bar, swing it, put it away,
-/// and buy a coin pack for diamonds from the shop, collecting the grant; find the sold monster in colour in the
-/// collection book, and buy the monster rebirth level 0 asks for, which the run ends on once it sits. A second
-/// run over the same store, once the test has raised the coins to level 0's need and moved the base's last
-/// write ten minutes back, finds that monster back with its offline money, collects it and rebirths to level 1.
-/// Each run quits as soon as its path is played, with the screenshot of that frame; the frame limit is only a
-/// ceiling. Nothing here waits on time: the steps follow the game's state, so a slow virtual display only makes
-/// a run longer.
+/// and buy a coin pack for diamonds from the shop, collecting the grant; buy the cheapest base colour with coins
+/// in PAINT and see the base wear it, choose the same colour for the map without paying, and, as the clock starts
+/// inside Blood Weather's window, see a Blood monster on the road under the blood sky; find the sold monster in
+/// colour in the collection book, and buy the monster rebirth level 0 asks for, which the run ends on once it
+/// sits. A second run over the same store, once the test has raised the coins to level 0's need and moved the
+/// base's last write ten minutes back, finds that monster back with its offline money, collects it and
+/// rebirths to level 1. Each run quits as soon as its path is played, with the screenshot of that frame; the
+/// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
+/// virtual display only makes a run longer.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class AutoplayWindowTests
@@ -29,6 +31,12 @@ public sealed class AutoplayWindowTests
     private const int FrameCeiling = 36_000;
 
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(240);
+
+    /// <summary>Where each run's clock starts: half a minute into Blood Weather's window, so the path sees one of
+    /// its monsters on the road.</summary>
+    private const string ClockStartText = "2025-03-14T12:00:30Z";
+
+    private static readonly DateTime ClockStart = new(2025, 3, 14, 12, 0, 30, DateTimeKind.Utc);
 
     private static readonly string[] Steps =
     {
@@ -39,6 +47,9 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] swung Hammer", "[info] [Autopilot] put the Hammer away",
         "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[info] [Autopilot] closed the popup",
         "[info] [Autopilot] closed the shop",
+        "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
+        "[info] [Autopilot] painted the map Pumpkin, owned already",
+        "[info] [Autopilot] saw Blood Weather on the map: its sky is up and a ",
         "[info] [Autopilot] found ", " discovered in the book (Default, in colour; ",
         "[info] [Autopilot] bought ", ", which level 0 needs", " sits in seat ", ": level 0's monsters are on the base",
         "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
@@ -106,7 +117,7 @@ public sealed class AutoplayWindowTests
             new[]
             {
                 "--scene", "Gloomkin", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", prefs,
+                "--screenshot", shot, "--prefs", prefs, "--utc", ClockStartText,
             },
             WindowTests.Environment(display),
             RunLimit);
@@ -127,14 +138,15 @@ public sealed class AutoplayWindowTests
     }
 
     /// <summary>Between the runs, as a player away for ten minutes who earned elsewhere: the store's coins of the
-    /// mode become level 0's need, and the time of the base's last write moves ten minutes back.</summary>
+    /// mode become level 0's need, and the base's last write is put ten minutes before the next run's clock
+    /// starts (as local time, the way the game writes it).</summary>
     private static void RaiseCoinsAndGoAway(string file)
     {
         var store = JsonNode.Parse(File.ReadAllText(file))!;
         var values = store["values"]!.AsObject();
         long need = Game.Monsters.Base.RebirthLevels.For("Gloomkin")[0].Money;
         values["CoinsGloomkin"] = new JsonObject { ["string"] = need.ToString(CultureInfo.InvariantCulture) };
-        string away = DateTime.Now.AddMinutes(-10).ToBinary().ToString(CultureInfo.InvariantCulture);
+        string away = ClockStart.AddMinutes(-10).ToLocalTime().ToBinary().ToString(CultureInfo.InvariantCulture);
         values["LastExitTimeGloomkin"] = new JsonObject { ["string"] = away };
         File.WriteAllText(file, store.ToJsonString());
     }
@@ -142,8 +154,8 @@ public sealed class AutoplayWindowTests
     /// <summary>
     /// In Garden a monster bought on the road becomes an inventory item: the autopilot chooses the avatar, buys
     /// the guide line's plant, which is paid for and kept in the inventory, locks the base once its start barrier
-    /// falls, then buys the cheapest coin pack, collects the grant and closes the shop. There is no hammer there,
-    /// so nothing is swung.
+    /// falls, then buys the cheapest coin pack, collects the grant and closes the shop, and paints its garden
+    /// and the map. There is no hammer there, so nothing is swung; at half past noon no weather event runs.
     /// </summary>
     [SkippableFact]
     public void InGardenTheBoughtPlantIsKeptAsAnItemAndACoinPackFollows()
@@ -156,7 +168,7 @@ public sealed class AutoplayWindowTests
             new[]
             {
                 "--scene", "Garden", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", temp.Combine("prefs"),
+                "--screenshot", shot, "--prefs", temp.Combine("prefs"), "--utc", "2025-03-14T12:30:00Z",
             },
             WindowTests.Environment(display),
             RunLimit);
@@ -169,7 +181,9 @@ public sealed class AutoplayWindowTests
             "[info] [Autopilot] kept Sprouty as an item", "[info] [Autopilot] the start barrier fell",
             "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
             "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
-            "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop", "[info] [Autopilot] done",
+            "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop",
+            "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
+            "[info] [Autopilot] painted the map Pumpkin, owned already", "[info] [Autopilot] done",
         }, lines);
     }
 

@@ -14,6 +14,8 @@ public static class AutopilotChapters
     {
         new LockBaseChapter(),
         new InventoryChapter(),
+        new PaintChapter(),
+        new WeatherChapter(),
         new RebirthChapter(),
         new BookChapter(),
     };

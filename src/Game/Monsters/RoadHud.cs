@@ -44,10 +44,11 @@ internal static class RoadHud
         ad.raycastTarget = false;
         spawner.specialModeButtonAd = button;
         spawner.specialObj = badge.Object;
-        KeepLabelsClear.On(mythic.Rect.ParentRect!);
-        KeepLabelsClear.On(legendary.Rect.ParentRect!);
-        KeepLabelsClear.On(panel.Rect);
-        KeepLabelsClear.On(button.Rect);
+        // The label placer starts working with the scene, after this is built: each part joins its list at start.
+        foreach (var part in new[] { mythic.Rect.ParentRect!, legendary.Rect.ParentRect!, panel.Rect, button.Rect })
+        {
+            part.Object.AddComponent<KeepLabelsClear>();
+        }
     }
 
     private static UiText Countdown(SceneObject root, string name, UiTheme theme, float y, Color color, string start)

@@ -66,7 +66,7 @@ internal static class Hud
         return (theme, labels);
     }
 
-    /// <summary>The look of the mode's screen and panels, for every part of the screen.</summary>
+    /// <summary>The screen's colours in the mode's palette.</summary>
     public static UiTheme Theme(Engine.Runtime runtime, ModeLook look) => new(runtime.Assets)
     {
         panel = look.UiPanel,

@@ -32,6 +32,8 @@ public sealed class AutopilotTests
         "[Autopilot] the start barrier fell", "[Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
         "[Autopilot] equipped Hammer", "[Autopilot] swung Hammer", "[Autopilot] put the Hammer away",
         "[Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[Autopilot] closed the popup", "[Autopilot] closed the shop",
+        "[Autopilot] bought base colour Pumpkin for $100", "[Autopilot] painted the base Pumpkin",
+        "[Autopilot] painted the map Pumpkin, owned already", "[Autopilot] saw Blood Weather on the map: its sky is up and a ",
         "[Autopilot] done",
     };
 
@@ -42,6 +44,12 @@ public sealed class AutopilotTests
     private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene, HeadlessHost? over = null)
     {
         var host = over ?? new HeadlessHost();
+        if (over is null)
+        {
+            // Half a minute into Blood Weather's window: the path ends by seeing one of its monsters on the road.
+            // A restarted host goes on with the same clock.
+            host.WallClock.SetUtcNow(new System.DateTime(2025, 3, 14, 12, 0, 30, System.DateTimeKind.Utc));
+        }
         PhysicsSetup.AddTo(host.Runtime);
         var input = host.Runtime.AddSystem(new InputSystem(new InputOverlay(new ScriptedInput()), host.Device));
         UiSystem.Ensure(host.Runtime);
@@ -214,15 +222,19 @@ public sealed class AutopilotTests
             "[Autopilot] bought a coin pack of $2.5K for 10 diamonds",
             "[Autopilot] closed the popup",
             "[Autopilot] closed the shop",
+            "[Autopilot] bought base colour Pumpkin for $100",
+            "[Autopilot] painted the base Pumpkin",
+            "[Autopilot] painted the map Pumpkin, owned already",
+            "[Autopilot] saw Blood Weather on the map",
             "[Autopilot] done",
-        }, lines);
+        }, lines.ConvertAll(l => l.StartsWith("[Autopilot] saw ", System.StringComparison.Ordinal) ? l.Substring(0, l.IndexOf(':')) : l));
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
         var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
         Assert.True(inventory.HasItem("Sprouty"));
         var slot = Assert.Single(Gloomkin.Game.Items.InventoryUI.Instance!.hotbarSlots);
         Assert.True(slot.Object.ActiveInHierarchy);
         Assert.Equal("Sprouty", inventory.GetItemIDBySlot(slot.slotIndex));
-        Assert.Equal(250 - 20 + 2_500, MyMoney.I!.Coins);
+        Assert.Equal(250 - 20 + 2_500 - 100, MyMoney.I!.Coins);
         Assert.Equal(30, MyMoney.I.Diamond);
         Assert.Equal(0, host.Log.Count(LogLevel.Warning));
         Assert.Equal(0, host.Log.Count(LogLevel.Error));

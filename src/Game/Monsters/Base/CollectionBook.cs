@@ -10,7 +10,7 @@ using Gloomkin.Game.Core;
 namespace Gloomkin.Game.Monsters.Base;
 
 /// <summary>
-/// Wires the collection book into a mode scene: the <see cref="IndexManager"/>, the "BOOK" side button under
+/// Wires the collection book into a mode scene: the <see cref="IndexManager"/>, the "BOOK" button beside
 /// "REBIRTH", and the panel it opens: seven tabs, one per variant (each bound to
 /// <see cref="IndexManager.OnClickSetCategory"/>), over a scrolling grid of cards. The creatures' labels keep off
 /// the button and the panel.
@@ -83,7 +83,7 @@ public static class CollectionBook
         book.itemPref = Card(runtime, theme);
 
         var open = UiBuild.Button(RebirthScreen.SideCanvas(scene), OpenName, OpenLabel, theme, ButtonColor, 20f);
-        open.Rect.Place(Vector2.Zero, RebirthScreen.SideButtonAt - new Vector2(0f, RebirthScreen.SideButtonSize.Y + 8f),
+        open.Rect.Place(Vector2.Zero, RebirthScreen.SideButtonAt + new Vector2(RebirthScreen.SideButtonSize.X + 10f, 0f),
             RebirthScreen.SideButtonSize, Vector2.Zero);
         open.onClick.Bind(modal.Object, nameof(SceneObject.SetActive), true);
         keepClear.Add(open.Rect);

@@ -12,7 +12,7 @@ using Gloomkin.Game.Core;
 namespace Gloomkin.Game.Monsters.Base;
 
 /// <summary>
-/// The rebirth's screen: the "REBIRTH" side button under the left column, and the panel it opens. The panel
+/// The rebirth's screen: the "REBIRTH" button at the bottom left, over the interact hint, and the panel it opens. The panel
 /// lists the monsters the level needs (a card each, with picture and name), previews the reward of the next
 /// rebirth, shows the money against the need on a slider ("$coins/$need") and holds the rebirth button, which
 /// lights up once everything is there; once every level is done the slider's place says so.
@@ -33,9 +33,9 @@ public static class RebirthScreen
 
     public const string AllDoneText = "Every rebirth is done!";
 
-    /// <summary>Where the side buttons of the base's panels stand, from the bottom left corner: "REBIRTH" over
-    /// "BOOK", both between the interact hint and the left column of the mode screen.</summary>
-    public static readonly Vector2 SideButtonAt = new(20f, 138f);
+    /// <summary>Where the side buttons of the base's panels stand, from the bottom left corner: "REBIRTH" and
+    /// "BOOK" side by side, over the interact hint and under the left column of the mode screen.</summary>
+    public static readonly Vector2 SideButtonAt = new(20f, 86f);
 
     public static readonly Vector2 SideButtonSize = new(150f, 44f);
 
