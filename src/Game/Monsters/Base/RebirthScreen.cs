@@ -12,10 +12,10 @@ using Gloomkin.Game.Core;
 namespace Gloomkin.Game.Monsters.Base;
 
 /// <summary>
-/// The rebirth's screen: the "REBIRTH" button at the bottom left, over the interact hint, and the panel it opens. The panel
-/// lists the monsters the level needs (a card each, with picture and name), previews the reward of the next
-/// rebirth, shows the money against the need on a slider ("$coins/$need") and holds the rebirth button, which
-/// lights up once everything is there; once every level is done the slider's place says so.
+/// The rebirth's screen: the "REBIRTH" button at the bottom left, over the interact hint, and the panel it
+/// opens. The panel lists the monsters the level needs (a card each, with picture and name), previews the reward
+/// of the next rebirth, shows the money against the need on a slider ("$coins/$need") and holds the rebirth
+/// button, which lights up once everything is there; once every level is done the slider's place says so.
 /// </summary>
 public static class RebirthScreen
 {
