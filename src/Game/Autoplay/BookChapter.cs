@@ -14,8 +14,8 @@ namespace Gloomkin.Game.Autoplay;
 
 /// <summary>
 /// The collection book's stretch of a first visit, while the base is at rebirth level 0 without the monsters
-/// level 0 asks for, in a mode whose road purchases sit on the base: opens "BOOK", presses its tabs from Default on until a card shows in colour and names it
-/// ("found Pumpling discovered in the book"), closes the book, buys on the road a monster level 0 needs
+/// level 0 asks for, in a mode whose road purchases sit on the base: opens "BOOK", presses its tabs from
+/// Default on until a card shows in colour and names it ("found Pumpling discovered in the book"), closes the book, buys on the road a monster level 0 needs
 /// ("bought Mossmop for $30, which level 0 needs") and waits until it sits ("Mossmop sits in seat 0: level 0's
 /// monsters are on the base").
 /// </summary>

@@ -18,8 +18,9 @@ namespace Gloomkin.Game.Monsters.Base;
 
 /// <summary>
 /// Wires the player's base of a mode scene: the <see cref="BaseManager"/> on the base with its seats (the first
-/// <see cref="StartSeats"/> in use, the others waiting for the rebirth levels and the advert), pads with money labels, name plate and trigger; the toast and the coin
-/// popup; the buy, sell and steal prompt with its detector; and the guide line on the hub's line object.
+/// <see cref="StartSeats"/> in use, the others waiting for the rebirth levels and the advert), pads with money
+/// labels, name plate and trigger; the toast and the coin popup; the buy, sell and steal prompt with its
+/// detector; and the guide line on the hub's line object.
 /// </summary>
 public static class PlayerBase
 {
