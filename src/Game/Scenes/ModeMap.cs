@@ -20,12 +20,13 @@ namespace Gloomkin.Game.Scenes;
 /// Builds a mode scene: the sky and sun, the ground and paths, the road with its spawn point, end point and
 /// the deadly volume around the end point, the player's base with its seats, pads, barrier walls, trigger and
 /// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
-/// three cameras, a stand-in avatar, the hub, the wallet and the grants, the screen, the inventory and the run's
-/// analytics manager (a copy that makes way when one lives already).
+/// three cameras, a stand-in avatar, the hub, the wallet and the grants, the screen, the inventory, the run's
+/// analytics manager (a copy that makes way when one lives already), the developer mode, the device services,
+/// the music and sound, and the settings.
 /// </summary>
 internal static class ModeMap
 {
-    public static void Build(SceneBuilder scene, ModeDesign design)
+    public static void Build(SceneBuilder scene, ModeDesign design, bool developer = false)
     {
         var look = design.Look;
         var kit = new MapKit(scene, look);
@@ -63,6 +64,7 @@ internal static class ModeMap
         var player = Avatar(scene);
         var cameras = Cameras(scene, player);
         var hub = Hub(scene, look, player, cameras, world);
+        hub.isCreactiveMode = developer;
         var screen = Hud.Build(scene, hub, look);
         MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
@@ -81,6 +83,10 @@ internal static class ModeMap
             MapParts = MapParts(world),
             BaseParts = playerBase.GetComponent<BaseMeshItem>(),
         });
+        var developerMode = DeveloperMode.AddTo(scene, hub, screen.Theme);
+        DeviceServices.AddTo(scene, hub, screen.Theme, world);
+        var testSound = SoundSetup.AddTo(scene, hub, playerBase);
+        SettingsScreen.AddTo(scene, hub, screen.Theme, developerMode, testSound);
     }
 
     private static void Sky(SceneBuilder scene, ModeLook look)
