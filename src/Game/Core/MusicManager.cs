@@ -43,6 +43,9 @@ public sealed class MusicManager : Component, IFrameUpdate
     /// <summary>True from the first track on, while the playlist runs.</summary>
     public bool IsRunning => phase != Phase.Silent;
 
+    /// <summary>How many tracks have begun since the scene started.</summary>
+    public int TracksStarted { get; private set; }
+
     protected override void OnStart()
     {
         if (musicClips.Count == 0 || audioSource is null)
@@ -166,5 +169,6 @@ public sealed class MusicManager : Component, IFrameUpdate
         audioSource.Play();
         phase = Phase.FadingIn;
         timer = 0f;
+        TracksStarted++;
     }
 }
