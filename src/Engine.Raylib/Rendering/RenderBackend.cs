@@ -47,6 +47,7 @@ public sealed unsafe partial class RenderBackend : IDisposable
     private bool sceneTargetUsed;
     private CameraSetup[] screenCameras = new CameraSetup[4];
     private int screenCameraCount;
+    private int unloadsSeen;
 
     public RenderBackend(Runtime runtime, RenderingOptions? options = null)
     {
@@ -119,6 +120,14 @@ public sealed unsafe partial class RenderBackend : IDisposable
     internal void DrawScene(int width, int height)
     {
         EnsureLoaded();
+        if (system.UnloadRequests != unloadsSeen)
+        {
+            // Asked to free what is unused: drop every GPU copy; what this frame draws is uploaded again.
+            unloadsSeen = system.UnloadRequests;
+            meshes.Clear();
+            textures.Clear();
+        }
+
         DrawCalls = 0;
         system.SetScreenSize(width, height);
         if (system.QueuedPortraitCount > 0)

@@ -182,6 +182,12 @@ public sealed class RenderSystem : IEngineSystem
     /// <summary>True when <paramref name="camera"/> draws objects of <paramref name="obj"/>'s layer.</summary>
     public static bool Sees(ViewCamera camera, SceneObject obj) => (camera.CullingMask & (1 << obj.Layer)) != 0;
 
+    /// <summary>Goes up each time the game asks to free unused assets; a drawing backend drops its GPU copies
+    /// when it sees it change and uploads again what it next draws.</summary>
+    public int UnloadRequests { get; private set; }
+
+    void IEngineSystem.UnloadUnusedAssets() => UnloadRequests++;
+
     void IEngineSystem.SceneBuilt(Scene scene) => scene.Settings<WorldLook>().RecomputeAmbientFromSky();
 
     internal void AddCamera(ViewCamera camera)

@@ -22,11 +22,11 @@ namespace Gloomkin.Game.Scenes;
 /// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
 /// three cameras, a stand-in avatar, the hub (with the shop's lucky blocks), the wallet and the grants, the screen,
 /// the inventory, the run's analytics manager (a copy that makes way when one lives already), the rebirth and the
-/// collection book.
+/// collection book, the developer mode, the device services, the music and sound, and the settings.
 /// </summary>
 internal static class ModeMap
 {
-    public static void Build(SceneBuilder scene, ModeDesign design)
+    public static void Build(SceneBuilder scene, ModeDesign design, bool developer = false)
     {
         var look = design.Look;
         var kit = new MapKit(scene, look);
@@ -65,6 +65,7 @@ internal static class ModeMap
         var cameras = Cameras(scene, player);
         var hub = Hub(scene, look, player, cameras, world);
         ShopLuckyBlocks(scene, hub, look.Mode);
+        hub.isCreactiveMode = developer;
         var screen = Hud.Build(scene, hub, look);
         var road = MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
@@ -85,6 +86,10 @@ internal static class ModeMap
         });
         Monsters.Base.Rebirth.AddTo(scene, hub, seats, road, MapLayout.BaseSize, look.Accent, screen.Theme, screen.Labels.keepClear);
         Monsters.Base.CollectionBook.AddTo(scene, screen.Theme, screen.Labels.keepClear);
+        var developerMode = DeveloperMode.AddTo(scene, hub, screen.Theme);
+        DeviceServices.AddTo(scene, hub, screen.Theme, world);
+        var testSound = SoundSetup.AddTo(scene, hub, playerBase);
+        SettingsScreen.AddTo(scene, hub, screen.Theme, developerMode, testSound);
     }
 
     /// <summary>The lucky blocks the shop sells for diamonds, in every mode (catalogue index, price). In Garden,

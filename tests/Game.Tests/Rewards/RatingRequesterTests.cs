@@ -19,6 +19,9 @@ public sealed class RatingRequesterTests
     private static (HeadlessHost Host, RatingRequester Prompt) PastTheGate(string mode = SceneNames.Gloomkin)
     {
         var host = ModeSceneRunTests.Start(mode);
+
+        // The first frame runs the starts (the connection gate sets the time scale to 1 in its own).
+        host.RunFrame();
         host.Runtime.Clock.TimeScale = 10f;
         host.RunFrames(125, 0.1);
         host.Runtime.Clock.TimeScale = 1f;
@@ -53,6 +56,7 @@ public sealed class RatingRequesterTests
     {
         var host = ModeSceneRunTests.Start(SceneNames.Gloomkin);
         var prompt = RatingRequester.Instance!;
+        host.RunFrame();
         host.Runtime.Clock.TimeScale = 10f;
         host.RunFrames(243, 0.1);
         Assert.False(prompt.ratingPanel!.ActiveSelf);
