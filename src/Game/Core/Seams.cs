@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Game.Bots;
-using Gloomkin.Game.Monsters.Prompts;
 
 namespace Gloomkin.Game.Core;
 
@@ -10,8 +9,8 @@ namespace Gloomkin.Game.Core;
 /// subsystems that exist reach each other through their managers' <c>Instance</c>; only what is still missing
 /// waits here, and each entry goes when its subsystem lands.
 /// <list type="table">
-/// <item><term><see cref="LuckyBlocks"/></term><description>the lucky blocks (Items): they open a ready block;
-/// until then the sell prompt offers no open control.</description></item>
+/// <item><term><see cref="FuseCarry"/></term><description>the fuse carry's end (Player): the fuse machine ends the
+/// carry it took a monster from through it; while it is empty the machine takes the monster off the base itself.</description></item>
 /// <item><term>carrying</term><description>the carrying of monsters (Player): <c>PlayerController.Stealing</c>,
 /// <c>StealFinish</c>, <c>StealBreak</c> and <c>TakeFuse</c> do nothing yet.</description></item>
 /// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
@@ -35,9 +34,9 @@ namespace Gloomkin.Game.Core;
 /// </summary>
 public static class Seams
 {
-    private static readonly StaticSlot<ILuckyBlockOpener> LuckyBlocksSlot = new("Seams.LuckyBlocks");
     private static readonly StaticSlot<IReadOnlyList<IBotTarget>> BotsSlot = new("Seams.Bots");
     private static readonly StaticSlot<IAdvertSwitch> AdvertsSlot = new("Seams.Adverts");
+    private static readonly StaticSlot<IFuseCarry> FuseCarrySlot = new("Seams.FuseCarry");
 
     /// <summary>The key that keeps interstitial and banner adverts off once it holds 1.</summary>
     public const string NoAdsKey = "no_ads";
@@ -49,17 +48,17 @@ public static class Seams
         set => AdvertsSlot.Set(value);
     }
 
+    /// <summary>What ends the player's carry to the fuse machine; none until carrying exists.</summary>
+    public static IFuseCarry? FuseCarry
+    {
+        get => FuseCarrySlot.Value;
+        set => FuseCarrySlot.Set(value);
+    }
+
     /// <summary>Every bot of the running scene, as the roster lists them; none until the roster exists.</summary>
     public static IReadOnlyList<IBotTarget>? Bots
     {
         get => BotsSlot.Value;
         set => BotsSlot.Set(value);
-    }
-
-    /// <summary>What opens ready lucky blocks; while there is none the sell prompt offers no open control.</summary>
-    public static ILuckyBlockOpener? LuckyBlocks
-    {
-        get => LuckyBlocksSlot.Value;
-        set => LuckyBlocksSlot.Set(value);
     }
 }

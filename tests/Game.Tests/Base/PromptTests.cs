@@ -238,13 +238,6 @@ public sealed class PromptTests
         Assert.Null(prompt.currentMonster);
     }
 
-    private sealed class OpenerProbe : ILuckyBlockOpener
-    {
-        public List<(Monster Block, Pose Where)> Opened { get; } = new();
-
-        public void GO(Monster block, Pose where) => Opened.Add((block, where));
-    }
-
     private static UiButton ActionControl(BaseRig rig)
     {
         var button = rig.Host.Object("Action").AddComponent<UiButton>();
@@ -258,8 +251,7 @@ public sealed class PromptTests
     {
         var (rig, prompt) = Build();
         var action = ActionControl(rig);
-        var opener = new OpenerProbe();
-        Seams.LuckyBlocks = opener;
+        rig.Host.Object("Lucky Blocks").AddComponent<LuckyBlockManager>();
         var block = rig.Seated("Lucky", price: 500);
         block.isLuckBlock = true;
         block.LuckyBlockReadyToOpen = true;
@@ -268,9 +260,11 @@ public sealed class PromptTests
         Assert.True(prompt.takeClickButton!.Object.ActiveSelf);
         Assert.Equal("SELL: $250", prompt.monsterCostText!.text);
 
+        // The press reaches the opener, which finds no monster of the block's rarity here and leaves it.
         action.onClick.Invoke();
-        Assert.Equal(new[] { (block, block.Pose) }, opener.Opened);
+        Assert.Contains("Error", rig.Host.Log.At(LogLevel.Error));
         Assert.False(action.Object.ActiveSelf);
+        Assert.True(block.IsAlive());
 
         prompt.HidePanel();
         Assert.False(action.Object.ActiveSelf);
@@ -285,7 +279,11 @@ public sealed class PromptTests
     {
         var (rig, prompt) = Build();
         var action = ActionControl(rig);
-        Seams.LuckyBlocks = opener ? new OpenerProbe() : null;
+        if (opener)
+        {
+            rig.Host.Object("Lucky Blocks").AddComponent<LuckyBlockManager>();
+        }
+
         var block = rig.Seated("Lucky", price: 500);
         block.isLuckBlock = true;
         block.LuckyBlockReadyToOpen = ready;

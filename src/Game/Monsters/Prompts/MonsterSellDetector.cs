@@ -6,13 +6,15 @@ using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Items;
 
 namespace Gloomkin.Game.Monsters.Prompts;
 
 /// <summary>
 /// Follows the player and opens the sell prompt (a monster on the player's base) or the steal prompt (a
 /// monster on a bot's base) while the avatar stands within <see cref="posToShow"/> of the nearest seated
-/// monster, keeping the prompt's rectangle over that monster on screen. Monsters being carried are skipped.
+/// monster, keeping the prompt's rectangle over that monster on screen. Monsters being carried, and the creature
+/// a lucky block's opening shows in its seat, are skipped.
 /// </summary>
 public sealed class MonsterSellDetector : Component, IFrameUpdate
 {
@@ -84,7 +86,7 @@ public sealed class MonsterSellDetector : Component, IFrameUpdate
         for (int i = 0; i < count; i++)
         {
             var monster = hits[i].GetComponentInParent<Monster>();
-            if (monster is null || monster.isFusingNow || monster.isSealingNow)
+            if (monster is null || monster.isFusingNow || monster.isSealingNow || LuckyBlockManager.IsShowing(monster))
             {
                 continue;
             }

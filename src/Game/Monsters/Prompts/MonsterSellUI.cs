@@ -288,11 +288,11 @@ public sealed class MonsterSellUI : Component, IFrameUpdate
     }
 
     /// <summary>Shows the hub's action control as the open control of a ready lucky block: pressing it opens the
-    /// block where it stands and hides the control. Nothing is offered while nothing can open blocks.</summary>
+    /// block where it stands and hides the control. Nothing is offered in a scene without a lucky-block opener.</summary>
     private void OfferToOpen(Monster block)
     {
         var button = gm?.clickButton;
-        if (button is null || Seams.LuckyBlocks is null)
+        if (button is null || LuckyBlockManager.Instance is null)
         {
             return;
         }
@@ -304,7 +304,7 @@ public sealed class MonsterSellUI : Component, IFrameUpdate
         {
             if (block.IsAlive() && !block.Object.IsMarked && !block.isFusingNow && !block.isSealingNow)
             {
-                Seams.LuckyBlocks?.GO(block, block.Pose);
+                LuckyBlockManager.Instance?.GO(block, block.Pose);
             }
 
             button.Object.SetActive(false);
