@@ -246,7 +246,15 @@ public sealed partial class FuseMachine : Component, IApplicationNotices
         }
         else
         {
-            // Nothing carries yet: the machine has the monster now, so it leaves the base here.
+            // Nothing ends carries yet: the machine has the monster now, so the carry ends and the monster leaves
+            // the base here.
+            if (PlayerController.Instance is { } player && ReferenceEquals(player.fuseTakingMonster, monster))
+            {
+                player.isFuseTaking = false;
+                player.fuseTakingMonster = null;
+            }
+
+            monster.isFusingNow = false;
             BaseManager.Instance?.RemoveMonster(monster);
         }
 

@@ -5,7 +5,7 @@ namespace Gloomkin.Game.Scenes;
 /// <summary>
 /// Where things stand on every mode's map. The road runs straight along +X through the middle; the player's
 /// base faces it from the south, three bot bases face it from the north and two more flank the player's base;
-/// the shop stands sit between the road and the bases, the fuse machine and the garden plots behind them.
+/// the shop stands and the fuse machine sit between the road and the bases, the garden plots behind them.
 /// </summary>
 internal static class MapLayout
 {
@@ -65,7 +65,13 @@ internal static class MapLayout
     public static readonly Vector3 MonsterShop = new(-19f, 0f, -7.5f);
     public static readonly Vector3 ItemShop = new(19f, 0f, -7.5f);
 
-    public static readonly Vector3 FuseMachine = new(-19f, 0f, -38f);
+    /// <summary>The fuse machine stands in front of the base, left of its path, where the player sees it from the
+    /// base; its result appears on the side toward the base's entrance, so the straight walk home passes through
+    /// the open front and crosses no wall.</summary>
+    public static readonly Vector3 FuseMachine = new(-8.5f, 0f, -8.4f);
+
+    /// <summary>Where the fuse machine's result appears, in the machine's own space.</summary>
+    public static readonly Vector3 FuseResultSpot = new(3.4f, 0f, 0f);
 
     /// <summary>The garden plots (Garden mode): a grid of three columns and two rows around this centre.</summary>
     public static readonly Vector3 PlotsCentre = new(21f, 0f, -41f);

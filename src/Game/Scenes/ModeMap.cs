@@ -19,10 +19,10 @@ namespace Gloomkin.Game.Scenes;
 /// <summary>
 /// Builds a mode scene: the sky and sun, the ground and paths, the road with its spawn point, end point and
 /// the deadly volume around the end point, the player's base with its seats, pads, barrier walls, trigger and
-/// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
+/// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine with its panel, the garden plots (Garden mode), the mode's decorations, the
 /// three cameras, a stand-in avatar, the hub (with the shop's lucky blocks), the wallet and the grants, the screen,
 /// the inventory, the run's analytics manager (a copy that makes way when one lives already), the rebirth and the
-/// collection book, the developer mode, the device services, the music and sound, and the settings.
+/// collection book, the prize roulette and the lucky-block opener, the developer mode, the device services, the music and sound, and the settings.
 /// </summary>
 internal static class ModeMap
 {
@@ -52,7 +52,8 @@ internal static class ModeMap
             kit.Group("Customer", new Vector3(0f, 0f, 2.2f), stand);
         }
 
-        design.FuseMachine(kit, kit.Group("Fuse Machine", MapLayout.FuseMachine, world));
+        var fuseStand = kit.Group("Fuse Machine", MapLayout.FuseMachine, world);
+        design.FuseMachine(kit, fuseStand);
         if (look.Mode == "Garden")
         {
             Plots(kit, world);
@@ -86,6 +87,8 @@ internal static class ModeMap
         });
         Monsters.Base.Rebirth.AddTo(scene, hub, seats, road, MapLayout.BaseSize, look.Accent, screen.Theme, screen.Labels.keepClear);
         Monsters.Base.CollectionBook.AddTo(scene, screen.Theme, screen.Labels.keepClear);
+        Items.FuseScreen.AddTo(scene, fuseStand, MapLayout.FuseResultSpot, screen.Theme, screen.Labels.keepClear);
+        Items.PrizeScreen.AddTo(scene, screen.Theme);
         var developerMode = DeveloperMode.AddTo(scene, hub, screen.Theme);
         DeviceServices.AddTo(scene, hub, screen.Theme, world);
         var testSound = SoundSetup.AddTo(scene, hub, playerBase);
@@ -309,7 +312,7 @@ internal static class ModeMap
         var behind = MapLayout.BaseCentre + new Vector3(0f, 0f, -(MapLayout.BaseSize.Y * 0.5f) - 3f);
         kit.PathStrip(paths, new Vector3(-MapLayout.BaseSize.X * 0.5f - 2f, 0f, -kerb - 1f), new Vector3(-MapLayout.BaseSize.X * 0.5f - 2f, 0f, behind.Z), 3.5f, colour);
         kit.PathStrip(paths, new Vector3(MapLayout.BaseSize.X * 0.5f + 2f, 0f, -kerb - 1f), new Vector3(MapLayout.BaseSize.X * 0.5f + 2f, 0f, behind.Z), 3.5f, colour);
-        kit.PathStrip(paths, new Vector3(MapLayout.FuseMachine.X - 4f, 0f, behind.Z), new Vector3(MapLayout.PlotsCentre.X + 8f, 0f, behind.Z), 3.5f, colour, 0.03f);
+        kit.PathStrip(paths, new Vector3(-MapLayout.BaseSize.X * 0.5f - 2f, 0f, behind.Z), new Vector3(MapLayout.PlotsCentre.X + 8f, 0f, behind.Z), 3.5f, colour, 0.03f);
     }
 
     /// <summary>
