@@ -439,6 +439,18 @@ public sealed partial class FuseMachine : Component, IApplicationNotices
             yield return Wait.Seconds(SeatWait);
         }
 
+        if (LoadedEntries() == 0)
+        {
+            // A stored run whose load no longer reads has nothing to fuse.
+            Runtime.Log.Warning("[FuseMachine] The run ended with nothing loaded; there is no result.");
+            endUnix = 0;
+            isRunning = false;
+            SaveRunningState();
+            IsFinishing = false;
+            ShowPay(false);
+            yield break;
+        }
+
         int floor = Math.Max(GetCatIndex(dominantCategory), GetMaxLoadedIdx());
         var rolled = RollResultCategory();
         var result = GetCatByIndex(Math.Max(GetCatIndex(rolled), floor));
