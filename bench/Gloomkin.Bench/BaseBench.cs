@@ -26,7 +26,8 @@ namespace Gloomkin.Bench;
 /// use watching the mouse: one headless frame of all that (target 0.3 ms), and its bytes per frame; the items'
 /// own frame (no allocation), and a swing of a slap at ten stand-in bots in reach (target 50 µs; its only
 /// allocations are the "Hit:" log lines, which go to no sink here). Then the base's record, its barrier and a
-/// rebirth (see <see cref="RecordFigures"/>, <see cref="BarrierFigures"/> and <see cref="RebirthFigures"/>).
+/// rebirth (see <see cref="RecordFigures"/>, <see cref="BarrierFigures"/> and <see cref="RebirthFigures"/>), and the fuse
+/// machine, the prize roulette and a lucky block's opening (see <see cref="FuseFigures"/>).
 /// </summary>
 public sealed partial class BaseBench : IBenchmark
 {
@@ -66,6 +67,7 @@ public sealed partial class BaseBench : IBenchmark
         RecordFigures(report);
         BarrierFigures(report);
         RebirthFigures(report);
+        FuseFigures(report);
     }
 
     /// <summary>A slap swung at ten stand-in bots standing in reach in front of the avatar.</summary>

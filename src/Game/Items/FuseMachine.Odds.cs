@@ -69,11 +69,11 @@ public sealed partial class FuseMachine
     /// the rarest loaded rarity. Allocates nothing.</summary>
     public void ComputeOdds()
     {
-        var baseCategory = ComputeBaseCategoryFromLoaded();
-        GetTripletAroundBase(baseCategory);
-        EnsureTripletIncludesMax();
-        ComputeTripletWeights();
-        ApplyHalfFloor();
+        int n = LoadedCount(out float mean, out int f);
+        SetTriplet(GetCatIndex(BaseCategory(n, mean)) - 1);
+        MoveTripletTo(f);
+        Weigh(n, mean, f);
+        ApplyHalfFloor(f);
     }
 
     /// <summary>
@@ -83,33 +83,15 @@ public sealed partial class FuseMachine
     /// </summary>
     public Category ComputeBaseCategoryFromLoaded()
     {
-        int n = LoadedCount(out float mean);
-        if (n == 0)
-        {
-            return Category.Common;
-        }
-
-        Span<int> sorted = stackalloc int[n];
-        FillLoadedIndices(sorted);
-        sorted.Sort();
-        float median = n % 2 == 1 ? sorted[n / 2] : (sorted[(n / 2) - 1] + sorted[n / 2]) * 0.5f;
-        float b = (0.5f * median) + (0.5f * mean);
-        int index = (int)Math.Round((double)b, MidpointRounding.ToEven);
-        return GetCatByIndex(Math.Clamp(index, 0, CatOrder.Count - 1));
+        int n = LoadedCount(out float mean, out _);
+        return BaseCategory(n, mean);
     }
 
     /// <summary>The triplet around the base: the rarities at k, k + 1, k + 2 with k = clamp(base − 1, 0, 4).</summary>
     public void GetTripletAroundBase(Category baseCategory) => SetTriplet(GetCatIndex(baseCategory) - 1);
 
     /// <summary>Moves the triplet to hold the rarest loaded rarity when it does not.</summary>
-    public void EnsureTripletIncludesMax()
-    {
-        int f = GetMaxLoadedIdx();
-        if (f != GetCatIndex(catA) && f != GetCatIndex(catB) && f != GetCatIndex(catC))
-        {
-            SetTriplet(f - 1);
-        }
-    }
+    public void EnsureTripletIncludesMax() => MoveTripletTo(GetMaxLoadedIdx());
 
     /// <summary>
     /// The weights of the triplet, normalised into <see cref="pA"/>, <see cref="pB"/>, <see cref="pC"/>: a bell
@@ -118,8 +100,12 @@ public sealed partial class FuseMachine
     /// </summary>
     public void ComputeTripletWeights()
     {
-        int n = LoadedCount(out float mean);
-        int f = GetMaxLoadedIdx();
+        int n = LoadedCount(out float mean, out int f);
+        Weigh(n, mean, f);
+    }
+
+    private void Weigh(int n, float mean, int f)
+    {
         int iA = GetCatIndex(catA);
         int iB = GetCatIndex(catB);
         int iC = GetCatIndex(catC);
@@ -143,13 +129,13 @@ public sealed partial class FuseMachine
         wB *= beta;
         wC *= beta * beta;
 
-        float gA = MathF.Pow(Math.Max(f - iA, 0) + 1, presenceRarityPow);
-        float gB = MathF.Pow(Math.Max(f - iB, 0) + 1, presenceRarityPow);
-        float gC = MathF.Pow(Math.Max(f - iC, 0) + 1, presenceRarityPow);
+        float gA = Power(Math.Max(f - iA, 0) + 1, presenceRarityPow);
+        float gB = Power(Math.Max(f - iB, 0) + 1, presenceRarityPow);
+        float gC = Power(Math.Max(f - iC, 0) + 1, presenceRarityPow);
         int c = 0;
-        foreach (var entry in loadedMonsterDatas)
+        for (int i = 0; i < loadedMonsterDatas.Count; i++)
         {
-            if (entry is not null && GetCatIndex(entry.category) >= iB)
+            if (loadedMonsterDatas[i] is { } entry && GetCatIndex(entry.category) >= iB)
             {
                 c++;
             }
@@ -160,14 +146,21 @@ public sealed partial class FuseMachine
             c = 1;
         }
 
-        float t = MathF.Max(MathF.Pow(c, presenceCountPow), 1f);
+        float t = MathF.Max(Power(c, presenceCountPow), 1f);
         wA *= MathF.Max(0.5f * gA, 1f);
         wB *= MathF.Max(0.9f * gB, 1f) * MathF.Max(0.8f * t, 1f);
         wC *= MathF.Max(1.5f * gC, 1f) * t;
 
         if (f >= 3)
         {
-            wC *= MathF.Pow(ultraBoostForTopPresence, Math.Clamp(f - iB, 0, 3));
+            int steps = Math.Clamp(f - iB, 0, 3);
+            float boost = 1f;
+            for (int i = 0; i < steps; i++)
+            {
+                boost *= ultraBoostForTopPresence;
+            }
+
+            wC *= boost;
         }
 
         if (catA == Category.Rare)
@@ -265,9 +258,8 @@ public sealed partial class FuseMachine
 
     /// <summary>The rarest loaded rarity's chance becomes at least one half; the other two share the other
     /// half in their proportions (so the three may add up to more than 1). Tested A, then B, then C.</summary>
-    private void ApplyHalfFloor()
+    private void ApplyHalfFloor(int f)
     {
-        int f = GetMaxLoadedIdx();
         if (f == GetCatIndex(catA))
         {
             pA = MathF.Max(pA, 0.5f);
@@ -320,17 +312,20 @@ public sealed partial class FuseMachine
         catC = GetCatByIndex(k + 2);
     }
 
-    /// <summary>The number of loaded entries and the mean of their indices (0 with none).</summary>
-    private int LoadedCount(out float mean)
+    /// <summary>The number of loaded entries, the mean of their indices (0 with none) and the highest index f.</summary>
+    private int LoadedCount(out float mean, out int f)
     {
         int n = 0;
         int sum = 0;
-        foreach (var entry in loadedMonsterDatas)
+        f = 0;
+        for (int i = 0; i < loadedMonsterDatas.Count; i++)
         {
-            if (entry is not null)
+            if (loadedMonsterDatas[i] is { } entry)
             {
+                int index = GetCatIndex(entry.category);
                 n++;
-                sum += GetCatIndex(entry.category);
+                sum += index;
+                f = Math.Max(f, index);
             }
         }
 
@@ -338,17 +333,41 @@ public sealed partial class FuseMachine
         return n;
     }
 
-    private void FillLoadedIndices(Span<int> into)
+    private Category BaseCategory(int n, float mean)
     {
-        int i = 0;
-        foreach (var entry in loadedMonsterDatas)
+        if (n == 0)
         {
-            if (entry is not null && i < into.Length)
+            return Category.Common;
+        }
+
+        Span<int> sorted = stackalloc int[n];
+        int at = 0;
+        for (int i = 0; i < loadedMonsterDatas.Count && at < n; i++)
+        {
+            if (loadedMonsterDatas[i] is { } entry)
             {
-                into[i++] = GetCatIndex(entry.category);
+                sorted[at++] = GetCatIndex(entry.category);
             }
         }
+
+        sorted.Sort();
+        float median = n % 2 == 1 ? sorted[n / 2] : (sorted[(n / 2) - 1] + sorted[n / 2]) * 0.5f;
+        float b = (0.5f * median) + (0.5f * mean);
+        int index = (int)Math.Round((double)b, MidpointRounding.ToEven);
+        return GetCatByIndex(Math.Clamp(index, 0, CatOrder.Count - 1));
     }
+
+    private void MoveTripletTo(int f)
+    {
+        if (f != GetCatIndex(catA) && f != GetCatIndex(catB) && f != GetCatIndex(catC))
+        {
+            SetTriplet(f - 1);
+        }
+    }
+
+    /// <summary><paramref name="x"/> to the power <paramref name="e"/>, with the exponents 1 and 2 (the defaults)
+    /// multiplied out.</summary>
+    private static float Power(float x, float e) => e == 1f ? x : e == 2f ? x * x : MathF.Pow(x, e);
 
     private void WriteChance(UiText label, Category category, float chance)
     {

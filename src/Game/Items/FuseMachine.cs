@@ -45,10 +45,12 @@ public sealed partial class FuseMachine : Component, IApplicationNotices
     public const float WalkDelay = 0.5f;
 
     /// <summary>The rarities in ascending order; a rarity's index is its position here.</summary>
-    public static readonly IReadOnlyList<Category> CatOrder = new[]
+    private static readonly Category[] Order =
     {
         Category.Common, Category.Rare, Category.Epic, Category.Legendary, Category.Mythic, Category.Divine, Category.Secret,
     };
+
+    public static readonly IReadOnlyList<Category> CatOrder = Array.AsReadOnly(Order);
 
     private static readonly string[] Modes = { "Gloomkin", "Car", "Garden" };
 
@@ -365,22 +367,12 @@ public sealed partial class FuseMachine : Component, IApplicationNotices
     /// <summary>The UTC wall clock in Unix seconds.</summary>
     public long NowUnix() => Runtime.WallClock.UnixSeconds;
 
-    /// <summary>A rarity's position in <see cref="CatOrder"/>; 0 for a value not in it.</summary>
-    public static int GetCatIndex(Category category)
-    {
-        for (int i = 0; i < CatOrder.Count; i++)
-        {
-            if (CatOrder[i] == category)
-            {
-                return i;
-            }
-        }
-
-        return 0;
-    }
+    /// <summary>A rarity's position in <see cref="CatOrder"/> (which lists them by value); 0 for a value not in it.</summary>
+    public static int GetCatIndex(Category category) =>
+        category is >= Category.Common and <= Category.Secret ? (int)category : 0;
 
     /// <summary>The rarity at <paramref name="index"/>, clamped to 0..6.</summary>
-    public static Category GetCatByIndex(int index) => CatOrder[Math.Clamp(index, 0, CatOrder.Count - 1)];
+    public static Category GetCatByIndex(int index) => Order[Math.Clamp(index, 0, Order.Length - 1)];
 
     /// <summary>The highest index among the loaded monsters, 0 with none.</summary>
     public int GetMaxLoadedIdx()
