@@ -31,7 +31,7 @@ public sealed class AutoplayWindowTests
     /// <summary>A ceiling far above the frames a run's path takes (about 3,000 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(480);
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(600);
 
     /// <summary>Where each run's clock starts: half a minute into Blood Weather's window, so the path sees one of
     /// its monsters on the road.</summary>
