@@ -28,7 +28,7 @@ namespace Gloomkin.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class AutoplayWindowTests
 {
-    /// <summary>A ceiling far above the frames a run's path takes (about 3,000 at 60 frames a second).</summary>
+    /// <summary>A ceiling far above the frames a run's path takes (about 7,000 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(600);
