@@ -10,6 +10,7 @@ using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Monsters.Prompts;
 using Gloomkin.Game.Player;
+using Gloomkin.Game.Rewards;
 
 namespace Gloomkin.Game.Autoplay;
 
@@ -22,8 +23,10 @@ namespace Gloomkin.Game.Autoplay;
 /// fusion: …"), then finish-now ("finished the fusion now"), and waits for the result to walk home and sit
 /// ("the fusion gave …"); once the block is ready, presses its open control and watches the roulette of
 /// creatures in its seat ("opened the lucky block: … sits in seat …"); last, plays the advert prize roulette
-/// ("the prize roulette gave …"), whose card stays on screen. Where carrying is not built yet the take control
-/// lifts nothing: it says so ("the fuse machine needs carrying, not built yet: no fusion") and goes on to the block.
+/// ("the prize roulette gave …"), whose card stays on screen. Meanwhile it keeps the base locked against raids
+/// ("locked the base again with LOCK BASE") and puts off the rating prompt when it comes ("put the rating prompt off
+/// with LATER"). Where carrying is not built yet the take control lifts nothing: it says so ("the fuse machine
+/// needs carrying, not built yet: no fusion") and goes on to the block.
 /// </summary>
 public sealed class FuseChapter : IAutopilotChapter
 {
@@ -40,6 +43,7 @@ public sealed class FuseChapter : IAutopilotChapter
     private int loaded;
     private int waited;
     private int lastTimer = -1;
+    private bool relocking;
 
     private enum Stage
     {
@@ -72,6 +76,7 @@ public sealed class FuseChapter : IAutopilotChapter
         target = null;
         block = null;
         loaded = 0;
+        relocking = false;
         pilot.StopWalking();
         pilot.LetGoOfE();
     }
@@ -86,6 +91,31 @@ public sealed class FuseChapter : IAutopilotChapter
         {
             pilot.GiveUp("because the hub, the fuse machine, the base or the avatar was gone");
             return ChapterStatus.Running;
+        }
+
+        if (RatingRequester.Instance?.ratingPanel is { ActiveInHierarchy: true } rating)
+        {
+            // The rating prompt comes a few minutes into a run and covers the screen: put it off.
+            if (rating.FindDescendant("Later")?.GetComponent<UiRect>() is { } later && pilot.Click(later))
+            {
+                pilot.Say("put the rating prompt off with LATER");
+            }
+
+            pilot.GiveUpAfterLimit("the rating prompt to close");
+            return ChapterStatus.Running;
+        }
+
+        if (stage != Stage.Roulette && TimedBarrier.Instance is { IsRunning: false } && LockButton(pilot) is { } lockBase)
+        {
+            // Bots raid an open base: the stretch keeps it locked, so the block and the monsters bought for the
+            // machine stay where they are.
+            relocking = true;
+            pilot.Click(lockBase);
+        }
+        else if (relocking && TimedBarrier.Instance is { IsRunning: true })
+        {
+            relocking = false;
+            pilot.Say("locked the base again with " + BarrierScreen.LockLabel);
         }
 
         switch (stage)
@@ -425,6 +455,9 @@ public sealed class FuseChapter : IAutopilotChapter
     }
 
     private static FuseMachine Machine() => FuseMachine.Instance!;
+
+    private static UiButton? LockButton(Autopilot pilot) =>
+        pilot.Runtime.ActiveScene?.FindRoot(BarrierScreen.CanvasName)?.FindChild(BarrierScreen.LockName)?.GetComponent<UiButton>();
 
     private static bool IsForSale(Monster? m) =>
         m.IsAlive() && !m!.Object.IsMarked && m.monsterData is not null && !m.hasHome && !m.isBuyPlayer && !m.isBuyBot &&
