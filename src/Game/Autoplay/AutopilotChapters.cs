@@ -14,5 +14,6 @@ public static class AutopilotChapters
         new InventoryChapter(),
         new PaintChapter(),
         new WeatherChapter(),
+        new SkinsChapter(),
     };
 }

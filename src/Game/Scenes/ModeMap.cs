@@ -69,6 +69,8 @@ internal static class ModeMap
         RespawnNotice.AddTo(scene, screen.Theme, world);
         MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
+        Player.SkinScreen.AddTo(scene, hub, screen.Theme, HudIcons.Coin(scene.Runtime.Assets), HudIcons.Diamond(scene.Runtime.Assets));
+        Bots.LeaderboardScreen.AddTo(scene, hub, screen.Theme);
         Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
         Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
         Rewards.AnalyticsManager.AddTo(scene);
