@@ -17,9 +17,8 @@ namespace Gloomkin.Game.Core;
 /// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
 /// ("Advert Barrier", bound to <c>TimedBarrier.ActivateAdBarrier</c>) is built hidden, and the extra seat's
 /// <c>AdsPlusSlot.OpenSlot</c> has no control yet; an advert button will pay both.</description></item>
-/// <item><term>rebirth</term><description>rebirth (Monsters/Base): <c>BaseManager.currentBuild</c> stays 0.</description></item>
-/// <item><term>collection book</term><description>the collection book (Monsters/Base): it will read the
-/// catalogue's pictures and tints (<c>MonsterData</c>).</description></item>
+/// <item><term>catalogue pictures</term><description>the catalogue's icons (Monsters): the rebirth panel's rows and
+/// the collection book show <c>MonsterData.icon</c>, which stays empty until the portraits exist.</description></item>
 /// <item><term>bots</term><description>the bots and their bases (Bots): <see cref="Bots.BotBaseManager"/> is
 /// empty and no scene makes one, a creature's <c>bbm</c> stays empty, the steal zones and the hidden "Barrier"
 /// walls of the bot bases and <c>GameManager.RestartBot</c> wait for bots to use them.</description></item>
@@ -27,14 +26,28 @@ namespace Gloomkin.Game.Core;
 /// break-steal control (<c>PlayerAttack.AttackStealBot</c>) reaches every bot through it; until the roster
 /// exists there is none and the control reaches no one. The player's weapons already reach bots through
 /// <see cref="IBotTarget"/> on their colliders.</description></item>
+/// <item><term><see cref="Adverts"/></term><description>interstitial and banner adverts (Rewards): the developer
+/// mode switches them off for good through it; until it is filled the developer start stores
+/// <see cref="NoAdsKey"/> itself, which is all the switch does to stored data.</description></item>
 /// </list>
-/// The two settable seams are static slots: what sets them is held until it is destroyed (a value that is
+/// The settable seams are static slots: what sets them is held until it is destroyed (a value that is
 /// not a component: until its scene unloads) or the game ends.
 /// </summary>
 public static class Seams
 {
     private static readonly StaticSlot<ILuckyBlockOpener> LuckyBlocksSlot = new("Seams.LuckyBlocks");
     private static readonly StaticSlot<IReadOnlyList<IBotTarget>> BotsSlot = new("Seams.Bots");
+    private static readonly StaticSlot<IAdvertSwitch> AdvertsSlot = new("Seams.Adverts");
+
+    /// <summary>The key that keeps interstitial and banner adverts off once it holds 1.</summary>
+    public const string NoAdsKey = "no_ads";
+
+    /// <summary>What switches adverts off for good; none until the adverts exist.</summary>
+    public static IAdvertSwitch? Adverts
+    {
+        get => AdvertsSlot.Value;
+        set => AdvertsSlot.Set(value);
+    }
 
     /// <summary>Every bot of the running scene, as the roster lists them; none until the roster exists.</summary>
     public static IReadOnlyList<IBotTarget>? Bots
