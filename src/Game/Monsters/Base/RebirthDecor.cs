@@ -7,7 +7,6 @@ using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Game.Core;
-using Gloomkin.Game.World;
 
 namespace Gloomkin.Game.Monsters.Base;
 
