@@ -16,8 +16,10 @@ public static class AutopilotChapters
         new InventoryChapter(),
         new PaintChapter(),
         new WeatherChapter(),
+        new StandChapter(),
+        new SettingsChapter(),
+        new SkinsChapter(),
         new RebirthChapter(),
         new BookChapter(),
-        new SkinsChapter(),
     };
 }

@@ -9,18 +9,14 @@ using Gloomkin.Game.Player;
 namespace Gloomkin.Game.Autoplay;
 
 /// <summary>
-/// The stands', the skins' and the leaderboard's stretch of the path: walks to the monster stand and holds E until
-/// its shop opens ("opened the shop at the monster stand with E") and closes it; opens SKINS, picks the first owned
-/// skin not worn and wears it ("wore Moss from the skin shop") and leaves the shop; clicks the name, clears the
+/// The skins', the name's and the leaderboard's stretch of the path: opens SKINS, picks the first owned skin not
+/// worn and wears it ("wore Moss from the skin shop") and leaves the shop; clicks the name, clears the
 /// field with Backspace, types <see cref="NewName"/> and confirms ("renamed the player to Autopilot"); opens TOP
 /// and reads the board ("opened the leaderboard: 100 rows, UPDATE IN: 04:12") and closes it.
 /// </summary>
 public sealed class SkinsChapter : IAutopilotChapter
 {
     public const string NewName = "Autopilot";
-
-    /// <summary>How near the stand's customer spot the avatar walks.</summary>
-    private const float StandReach = 0.6f;
 
     private Step step;
     private int target = -1;
@@ -29,9 +25,6 @@ public sealed class SkinsChapter : IAutopilotChapter
 
     private enum Step
     {
-        WalkToStand,
-        HoldAtStand,
-        CloseShop,
         OpenSkins,
         Preview,
         Wear,
@@ -45,78 +38,29 @@ public sealed class SkinsChapter : IAutopilotChapter
     }
 
     public bool Applies(Autopilot pilot) =>
-        ButtonUI.Instance is not null && PlayerCustomManager.Instance is not null && PlayerNameManager.Instance is not null &&
-        Row(pilot, "Skins") is not null;
+        PlayerCustomManager.Instance is not null && PlayerNameManager.Instance is not null && Row(pilot, "Skins") is not null;
 
     public void Begin(Autopilot pilot)
     {
-        step = Step.WalkToStand;
+        step = Step.OpenSkins;
         target = -1;
         typed = false;
         backspaceFrames = 0;
-        pilot.StopWalking();
-        pilot.LetGoOfE();
     }
 
     public ChapterStatus Play(Autopilot pilot)
     {
         var hub = GameManager.Instance;
-        var prompt = ButtonUI.Instance;
         var skins = PlayerCustomManager.Instance;
         var names = PlayerNameManager.Instance;
-        if (hub is null || prompt is null || skins is null || names is null)
+        if (hub is null || skins is null || names is null)
         {
-            pilot.GiveUp("because the hub, the stand's prompt, the skin shop or the name went away");
+            pilot.GiveUp("because the hub, the skin shop or the name went away");
             return ChapterStatus.Done;
         }
 
         switch (step)
         {
-            case Step.WalkToStand:
-                if (Customer(pilot) is not { } spot)
-                {
-                    pilot.GiveUp("because the monster stand was not on the map");
-                    return ChapterStatus.Done;
-                }
-
-                if (pilot.WalkTo(spot.Pose.Position, StandReach) || (prompt.isShowShop && prompt.panel is { ActiveInHierarchy: true }))
-                {
-                    pilot.StopWalking();
-                    Next(pilot, Step.HoldAtStand, null);
-                }
-
-                pilot.GiveUpAfterLimit("the walk to the monster stand");
-                break;
-            case Step.HoldAtStand:
-                if (hub.shopPanel is { ActiveInHierarchy: true })
-                {
-                    pilot.LetGoOfE();
-                    Next(pilot, Step.CloseShop, "opened the shop at the monster stand with E");
-                }
-                else if (prompt.isShowShop)
-                {
-                    pilot.HoldE(prompt.holdDuration);
-                }
-                else if (Customer(pilot) is { } closer)
-                {
-                    pilot.LetGoOfE();
-                    pilot.WalkTo(closer.Pose.Position, StandReach * 0.5f);
-                }
-
-                pilot.GiveUpAfterLimit("the stand's OPEN to open the shop");
-                break;
-            case Step.CloseShop:
-                if (hub.shopPanel is not { ActiveInHierarchy: true })
-                {
-                    Next(pilot, Step.OpenSkins, null);
-                }
-                else if (hub.shopPanel.FindChild("Panel")?.FindChild("Close")?.GetComponent<UiRect>() is { } close)
-                {
-                    pilot.Click(close);
-                }
-
-                pilot.GiveUpAfterLimit("the shop to close");
-                break;
             case Step.OpenSkins:
                 if (PlayerCustomTrigger.Instance is { IsOpen: true })
                 {
@@ -292,9 +236,6 @@ public sealed class SkinsChapter : IAutopilotChapter
 
         return -1;
     }
-
-    private static SceneObject? Customer(Autopilot pilot) =>
-        pilot.Runtime.ActiveScene?.FindRoot("World")?.FindChild(StandPrompt.Stands[0].Stand)?.FindChild("Customer");
 
     private static UiRect? Row(Autopilot pilot, string button) =>
         pilot.Runtime.ActiveScene?.FindRoot("Screen")?.FindChild(SkinScreen.RowName)?.FindChild(button)?.GetComponent<UiRect>();

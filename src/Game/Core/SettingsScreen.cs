@@ -23,8 +23,9 @@ public static class SettingsScreen
     public const string ButtonName = "Settings Button";
     public const string ConfirmName = "Clear Data Panel";
 
-    /// <summary>Where the gear button sits: its lower left corner, above the interact hint.</summary>
-    public static readonly Vector2 ButtonAt = new(20f, 88f);
+    /// <summary>Where the gear button sits: its lower left corner, above the interact hint, right of the base's
+    /// REBIRTH and BOOK and clear of the hot-bar.</summary>
+    public static readonly Vector2 ButtonAt = new(340f, 79f);
 
     public const float ButtonSize = 58f;
 
