@@ -328,16 +328,6 @@ public static class SkinScreen
             hub.btns.Add(arrow);
         }
 
-        // The time to the next looks counts down over the stage, and carries on from run to run.
-        var ribbon = UiBuild.Rounded(frame.Object, "New Looks", new Color(0.85f, 0.2f, 0.35f, 0.9f), 10f, theme);
-        ribbon.raycastTarget = false;
-        ribbon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(230f, 30f), new Vector2(0.5f, 1f));
-        var countdown = UiBuild.Text(ribbon.Object, "Time", "15:00", theme.smallSize, Color.White, UiAlign.MiddleRight, UiFontStyle.Bold);
-        countdown.Rect.Stretch(0f, 0f, 14f, 0f);
-        UiBuild.Text(ribbon.Object, "Label", "NEW LOOKS IN", theme.smallSize - 2f, Color.White, UiAlign.MiddleLeft, UiFontStyle.Bold)
-            .Rect.Stretch(14f, 0f, 0f, 0f);
-        ribbon.Object.AddComponent<TimerText>().texts.Add(countdown);
-
         // "Drag to turn" shows the first time the stage is seen and goes a few seconds later.
         var hint = UiBuild.Rounded(frame.Object, "Drag Hint", new Color(0f, 0f, 0f, 0.45f), 12f, theme);
         hint.raycastTarget = false;

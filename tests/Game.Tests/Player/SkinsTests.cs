@@ -211,6 +211,8 @@ public sealed class SkinsTests
         Assert.False(hub.playerCamera!.Object.ActiveSelf);
         Assert.False(host.Runtime.ActiveScene!.FindRoot("Screen")!.ActiveSelf);
         Assert.True(PlayerCustomTrigger.Instance!.CustomCamera!.ActiveSelf);
+        var hint = Shop.trigger!.CustomCanvas!.FindDescendant("Drag Hint");
+        Assert.True(hint is { ActiveInHierarchy: true }, "no drag hint as the shop opens");
 
         Press(ui, Shop.playerCustomItems[1].openButton!);
         Assert.True(Shop.playerCustomItemInfos.models[1]!.ActiveSelf);
@@ -227,6 +229,9 @@ public sealed class SkinsTests
         var picture = Center(Shop.trigger!.CustomCanvas!.FindDescendant("Picture")!.GetComponent<UiRect>()!);
         ui.Drag(picture, picture + new Vector2(120f, 0f));
         Assert.NotEqual(before, models.Pose.LocalRotation);
+
+        host.RunFor(4.0);
+        Assert.False(hint.IsAlive());
 
         Press(ui, Shop.selectButton);
         Assert.Equal(1, Shop.currentPlayer);
