@@ -67,7 +67,7 @@ public static class SkinCatalogue
         }, PlayerCustomItemInfoEnum.Diamond, 60),
         new Skin("Regal", new CharacterStyle
         {
-            Height = 1.9f, Shirt = Color.FromHex("#B0182E"), Pants = Color.FromHex("#F2E2B0"), Hair = Color.FromHex("#E8E0D0"),
+            Height = 1.9f, Shirt = Color.FromHex("#B0182E"), Pants = Color.FromHex("#3A1C4A"), Hair = Color.FromHex("#E8E0D0"),
             Shoes = Color.FromHex("#5A3A10"), Hat = CharacterHat.Crown,
         }, PlayerCustomItemInfoEnum.Diamond, 150),
     };

@@ -147,9 +147,9 @@ public static class SkinScreen
         turn.character = models;
 
         var picture = new RenderTexture(456, 396, "skin preview");
-        var camera = scene.Object<ViewCamera>("Skin Camera", position: StageAt + new Vector3(0f, 1.2f, 5.4f));
+        var camera = scene.Object<ViewCamera>("Skin Camera", position: StageAt + new Vector3(0f, 1.3f, 6.2f));
         camera.FieldOfView = 30f;
-        camera.Pose.LookAt(StageAt + new Vector3(0f, 0.92f, 0f));
+        camera.Pose.LookAt(StageAt + new Vector3(0f, 1.0f, 0f));
         camera.CullingMask = 1 << GameLayers.CustomPlayer;
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = new Color(0.09f, 0.08f, 0.17f);
@@ -350,7 +350,12 @@ public static class SkinScreen
         manager.buyButton = buy.button;
         manager.priceText = buy.amount;
         var buyDiamonds = UiWidgets.PriceButton(column.Object, "Buy Diamonds", "0", diamond, theme);
-        buyDiamonds.button!.targetGraphic!.color = new Color(0.2f, 0.6f, 0.95f);
+        var gemBlue = new Color(0.2f, 0.6f, 0.95f);
+        buyDiamonds.button!.targetGraphic!.color = gemBlue;
+        if (buyDiamonds.button.Object.GetComponent<UiOutline>() is { } edge)
+        {
+            edge.effectColor = UiTheme.Shade(gemBlue, 0.45f);
+        }
         Action(buyDiamonds.Rect);
         manager.buyDiamondButton = buyDiamonds.button;
         manager.priceDiamondText = buyDiamonds.amount;
