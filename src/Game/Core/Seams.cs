@@ -1,5 +1,6 @@
 using Gloomkin.Engine.Objects;
 using Gloomkin.Game.Monsters.Prompts;
+using Gloomkin.Game.Rewards;
 
 namespace Gloomkin.Game.Core;
 
@@ -14,9 +15,9 @@ namespace Gloomkin.Game.Core;
 /// until then the sell prompt offers no open control.</description></item>
 /// <item><term>carrying</term><description>the carrying of monsters (Player): <c>PlayerController.Stealing</c>,
 /// <c>StealFinish</c>, <c>StealBreak</c> and <c>TakeFuse</c> do nothing yet.</description></item>
-/// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
-/// ("Advert Barrier", bound to <c>TimedBarrier.ActivateAdBarrier</c>) is built hidden, and the extra seat's
-/// <c>AdsPlusSlot.OpenSlot</c> has no control yet; an advert button will pay both.</description></item>
+/// <item><term><see cref="RewardReveal"/></term><description>the reveal roulette (Items): it shows a prize
+/// monster of a rarity and seats it; until it sets this seam the scenes do not offer the free-monster ladder,
+/// whose prizes it reveals.</description></item>
 /// <item><term>rebirth</term><description>rebirth (Monsters/Base): <c>BaseManager.currentBuild</c> stays 0.</description></item>
 /// <item><term>collection book</term><description>the collection book (Monsters/Base): it will read the
 /// catalogue's pictures and tints (<c>MonsterData</c>).</description></item>
@@ -24,13 +25,14 @@ namespace Gloomkin.Game.Core;
 /// empty and no scene makes one, a creature's <c>bbm</c> stays empty, the steal zones and the hidden "Barrier"
 /// walls of the bot bases and <c>GameManager.RestartBot</c> wait for bots to use them.</description></item>
 /// </list>
-/// The two settable seams are static slots: what sets them is held until it is destroyed (a value that is
+/// The settable seams are static slots: what sets them is held until it is destroyed (a value that is
 /// not a component: until its scene unloads) or the game ends.
 /// </summary>
 public static class Seams
 {
     private static readonly StaticSlot<IMonsterInventory> InventorySlot = new("Seams.Inventory");
     private static readonly StaticSlot<ILuckyBlockOpener> LuckyBlocksSlot = new("Seams.LuckyBlocks");
+    private static readonly StaticSlot<IRewardReveal> RewardRevealSlot = new("Seams.RewardReveal");
 
     /// <summary>Where bought monsters go in a mode that keeps them as items; none until the inventory exists.</summary>
     public static IMonsterInventory? Inventory
@@ -44,5 +46,13 @@ public static class Seams
     {
         get => LuckyBlocksSlot.Value;
         set => LuckyBlocksSlot.Set(value);
+    }
+
+    /// <summary>What reveals the free-monster ladder's prizes and seats them; while there is none the scenes do not
+    /// offer the ladder.</summary>
+    public static IRewardReveal? RewardReveal
+    {
+        get => RewardRevealSlot.Value;
+        set => RewardRevealSlot.Set(value);
     }
 }
