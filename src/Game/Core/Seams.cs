@@ -1,4 +1,6 @@
+using System.Collections.Generic;
 using Gloomkin.Engine.Objects;
+using Gloomkin.Game.Bots;
 using Gloomkin.Game.Monsters.Prompts;
 using Gloomkin.Game.Rewards;
 
@@ -9,8 +11,6 @@ namespace Gloomkin.Game.Core;
 /// subsystems that exist reach each other through their managers' <c>Instance</c>; only what is still missing
 /// waits here, and each entry goes when its subsystem lands.
 /// <list type="table">
-/// <item><term><see cref="Inventory"/></term><description>the inventory (Items): a mode that keeps bought
-/// monsters as items stores them there; until then such a purchase is refused with a warning.</description></item>
 /// <item><term><see cref="LuckyBlocks"/></term><description>the lucky blocks (Items): they open a ready block;
 /// until then the sell prompt offers no open control.</description></item>
 /// <item><term>carrying</term><description>the carrying of monsters (Player): <c>PlayerController.Stealing</c>,
@@ -24,21 +24,25 @@ namespace Gloomkin.Game.Core;
 /// <item><term>bots</term><description>the bots and their bases (Bots): <see cref="Bots.BotBaseManager"/> is
 /// empty and no scene makes one, a creature's <c>bbm</c> stays empty, the steal zones and the hidden "Barrier"
 /// walls of the bot bases and <c>GameManager.RestartBot</c> wait for bots to use them.</description></item>
+/// <item><term><see cref="Bots"/></term><description>the bot roster (Bots), <c>BotManager</c>'s <c>bots</c>: the
+/// break-steal control (<c>PlayerAttack.AttackStealBot</c>) reaches every bot through it; until the roster
+/// exists there is none and the control reaches no one. The player's weapons already reach bots through
+/// <see cref="IBotTarget"/> on their colliders.</description></item>
 /// </list>
 /// The settable seams are static slots: what sets them is held until it is destroyed (a value that is
 /// not a component: until its scene unloads) or the game ends.
 /// </summary>
 public static class Seams
 {
-    private static readonly StaticSlot<IMonsterInventory> InventorySlot = new("Seams.Inventory");
     private static readonly StaticSlot<ILuckyBlockOpener> LuckyBlocksSlot = new("Seams.LuckyBlocks");
+    private static readonly StaticSlot<IReadOnlyList<IBotTarget>> BotsSlot = new("Seams.Bots");
     private static readonly StaticSlot<IRewardReveal> RewardRevealSlot = new("Seams.RewardReveal");
 
-    /// <summary>Where bought monsters go in a mode that keeps them as items; none until the inventory exists.</summary>
-    public static IMonsterInventory? Inventory
+    /// <summary>Every bot of the running scene, as the roster lists them; none until the roster exists.</summary>
+    public static IReadOnlyList<IBotTarget>? Bots
     {
-        get => InventorySlot.Value;
-        set => InventorySlot.Set(value);
+        get => BotsSlot.Value;
+        set => BotsSlot.Set(value);
     }
 
     /// <summary>What opens ready lucky blocks; while there is none the sell prompt offers no open control.</summary>
