@@ -22,6 +22,7 @@ public sealed class ScriptedAdverts : LocalAdvertService
         InterstitialDuration = 0;
         RewardedDuration = 0;
         JournalEnabled = true;
+        WarnsWithoutKey = false;
     }
 
     /// <summary>Errors of the next interstitial and rewarded loads; null finds an advert.</summary>

@@ -6,7 +6,7 @@ namespace Gloomkin.Engine.Services;
 
 /// <summary>
 /// The advert stand-in's banner: a 320 × 50 strip (in canvas units, so it scales with the window) centred on the
-/// bottom or top edge, labelled "Ad (stand-in)" over the background colour the game set (transparent unless set)
+/// bottom or top edge (or as far in from it as the game asks), labelled "Ad (stand-in)" over the background colour the game set (transparent unless set)
 /// with a faint rim, on a canvas above the game's screens and below full-screen adverts. It takes the pointer only
 /// inside itself: a click there is reported as a click and opens nothing. It belongs to the service, not to a
 /// scene, so it stays on screen across scene switches until it is hidden.
@@ -45,14 +45,17 @@ public sealed class BannerStrip : UiElement, IUiPointerClick
 
     public void OnPointerClick(UiPointerEvent e) => service?.BannerClicked(unit);
 
-    /// <summary>Moves the strip to <paramref name="position"/>.</summary>
-    public void Place(BannerPosition position)
+    /// <summary>Moves the strip to <paramref name="position"/>, <paramref name="edgeOffset"/> canvas units in from
+    /// that edge.</summary>
+    public void Place(BannerPosition position, float edgeOffset = 0f)
     {
-        var anchor = position == BannerPosition.TopCenter ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0f);
-        Rect.Place(anchor, Vector2.Zero, Size);
+        bool top = position == BannerPosition.TopCenter;
+        var anchor = top ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0f);
+        Rect.Place(anchor, new Vector2(0f, top ? -edgeOffset : edgeOffset), Size);
     }
 
-    internal static BannerStrip Make(Runtime runtime, LocalAdvertService service, string unit, BannerPosition position, Color color)
+    internal static BannerStrip Make(Runtime runtime, LocalAdvertService service, string unit, BannerPosition position, float edgeOffset,
+        Color color)
     {
         var theme = new UiTheme(runtime.Assets);
         var canvas = UiBuild.Canvas(runtime, CanvasName, SortOrder);
@@ -68,7 +71,7 @@ public sealed class BannerStrip : UiElement, IUiPointerClick
         strip.label = text;
         strip.service = service;
         strip.unit = unit;
-        strip.Place(position);
+        strip.Place(position, edgeOffset);
         return strip;
     }
 }

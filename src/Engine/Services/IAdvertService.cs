@@ -51,8 +51,9 @@ public interface IAdvertService
     /// <summary>Shows the ready rewarded advert of <paramref name="unit"/>, without a placement or custom data.</summary>
     void ShowRewarded(string unit);
 
-    /// <summary>Makes the banner of <paramref name="unit"/> at <paramref name="position"/> (again: moves it).</summary>
-    void CreateBanner(string unit, BannerPosition position);
+    /// <summary>Makes the banner of <paramref name="unit"/> at <paramref name="position"/>, <paramref name="edgeOffset"/>
+    /// canvas units in from that edge (for a screen whose own bar along the edge must stay uncovered); again: moves it.</summary>
+    void CreateBanner(string unit, BannerPosition position, float edgeOffset = 0f);
 
     void SetBannerBackgroundColor(string unit, Color color);
 

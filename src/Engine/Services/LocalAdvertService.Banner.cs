@@ -9,13 +9,14 @@ public partial class LocalAdvertService
 {
     private readonly Dictionary<string, BannerUnit> banners = new(StringComparer.Ordinal);
 
-    public void CreateBanner(string unit, BannerPosition position)
+    public void CreateBanner(string unit, BannerPosition position, float edgeOffset = 0f)
     {
         var banner = BannerOf(unit);
         bool again = banner.Created;
         banner.Created = true;
         banner.Position = position;
-        banner.View?.Place(position);
+        banner.EdgeOffset = edgeOffset;
+        banner.View?.Place(position, edgeOffset);
         Record(again ? "banner moved" : "banner created", AdvertFormat.Banner);
         if (banner.LoadWished && !again)
         {
@@ -167,7 +168,7 @@ public partial class LocalAdvertService
                 return;
             }
 
-            banner.View = BannerStrip.Make(Runtime, this, banner.Id, banner.Position, banner.Background);
+            banner.View = BannerStrip.Make(Runtime, this, banner.Id, banner.Position, banner.EdgeOffset, banner.Background);
         }
 
         banner.Shown = true;
@@ -213,6 +214,8 @@ public partial class LocalAdvertService
         public bool Created { get; set; }
 
         public BannerPosition Position { get; set; }
+
+        public float EdgeOffset { get; set; }
 
         public Color Background { get; set; } = Color.Clear;
 

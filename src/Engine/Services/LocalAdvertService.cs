@@ -117,6 +117,9 @@ public partial class LocalAdvertService : IAdvertService
 
     public bool JournalEnabled { get; set; }
 
+    /// <summary>Whether an empty SDK key is warned about (it is on a desktop; a scripted twin only notes it).</summary>
+    public bool WarnsWithoutKey { get; set; } = true;
+
     /// <summary>Calls and reports while the journal was on, in order.</summary>
     public IReadOnlyList<AdvertRecord> Journal => journal;
 
@@ -146,7 +149,8 @@ public partial class LocalAdvertService : IAdvertService
         keyLength = length;
         if (length == 0)
         {
-            Runtime.Log.Warning(LogPrefix + "No SDK key is set; the stand-in needs none and runs without it.");
+            Runtime.Log.Write(WarnsWithoutKey ? Log.LogLevel.Warning : Log.LogLevel.Info,
+                LogPrefix + "No SDK key is set; the stand-in needs none and runs without it.");
         }
         else
         {

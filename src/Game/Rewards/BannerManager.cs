@@ -6,7 +6,7 @@ using Gloomkin.Engine.Services;
 namespace Gloomkin.Game.Rewards;
 
 /// <summary>
-/// The banner of a mode scene, a transparent strip at the bottom centre. At start, unless "no_ads" is stored, it
+/// The banner of a mode scene, a transparent strip at the bottom centre, just above the hot-bar. At start, unless "no_ads" is stored, it
 /// sets the banner up once the advert service is initialised (initialising it when no one has): it creates the
 /// banner, makes its background transparent, listens to its reports, loads it and shows it, then hides it again
 /// when <see cref="isHideOnStart"/> is set. <see cref="ShowBanner"/> shows it only while "no_ads" is not stored;
@@ -21,6 +21,9 @@ public sealed class BannerManager : Component
     public bool isHideOnStart;
 
     public BannerPosition bannerPosition = BannerPosition.BottomCenter;
+
+    /// <summary>How far up from the bottom edge the banner sits, in canvas units: above the hot-bar.</summary>
+    public float bannerOffset;
 
     /// <summary>The banner unit in use: <see cref="bannerAndroid"/>.</summary>
     public string bannerAdUnitId = string.Empty;
@@ -47,7 +50,7 @@ public sealed class BannerManager : Component
     public void InitializeBannerAds()
     {
         var ads = Runtime.Services.Adverts;
-        ads.CreateBanner(bannerAdUnitId, bannerPosition);
+        ads.CreateBanner(bannerAdUnitId, bannerPosition, bannerOffset);
         ads.SetBannerBackgroundColor(bannerAdUnitId, Color.Clear);
         if (!subscribed)
         {

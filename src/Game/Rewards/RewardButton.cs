@@ -61,6 +61,18 @@ public sealed class RewardButton : Component
         set => CurrentSlot.Set(value);
     }
 
+    /// <summary>Makes <paramref name="control"/> a reward control: a press plays the advert, and
+    /// <paramref name="name"/> names the reward for analytics. The caller adds the reward to
+    /// <see cref="callbacks"/>.</summary>
+    public static RewardButton AddTo(UiButton control, string name)
+    {
+        var reward = control.Object.AddComponent<RewardButton>();
+        reward.nameReward = name ?? string.Empty;
+        reward.label = control.Object.FindChild("Label")?.GetComponent<UiText>();
+        control.onClick.Bind(reward, nameof(ShowAds));
+        return reward;
+    }
+
     /// <summary>
     /// The press: makes this button the manager's current one, then plays the ready rewarded advert or shows the
     /// no-advert notice again, then restarts the interstitial wait. A reward that needs a seat is refused on a full
