@@ -54,20 +54,12 @@ public static class AdvertKiosk
         ad.Text = "AD";
         ad.FontSize = 0.9f;
         ad.Color = Color.White;
+        // The sign reads from both sides: a board with a label on each face.
         var sign = runtime.CreateObject("Sign", root);
         sign.Pose.LocalPosition = new Vector3(0f, 3.55f, 0f);
-        var words = sign.AddComponent<WorldLabel>();
-        words.Text = "ADVERTS";
-        words.FontSize = 0.55f;
-        words.Color = Trim;
-        words.DrawOnTop = false;
-        var back = runtime.CreateObject("Sign Back", root);
-        back.Pose.LocalPosition = new Vector3(0f, 3.55f, 0f);
-        back.Pose.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        var backWords = back.AddComponent<WorldLabel>();
-        backWords.Text = "ADVERTS";
-        backWords.FontSize = 0.55f;
-        backWords.Color = Trim;
+        new ModelBuilder(sign).Part("Board", Shapes.RoundedBox(new Vector3(2.5f, 0.7f, 0.14f), 0.06f), body, Vector3.Zero);
+        SignFace(sign, "Front", 0.09f, 0f);
+        SignFace(sign, "Back", -0.09f, 180f);
 
         var glow = runtime.CreateObject("Glow", root);
         glow.Pose.LocalPosition = new Vector3(0f, 2.2f, 1.2f);
@@ -87,5 +79,16 @@ public static class AdvertKiosk
         new ModelBuilder(mat).Part("Plate", Shapes.Box(ZoneSize.X, 0.04f, ZoneSize.Z), MaterialKit.Glow(runtime, Screen.WithAlpha(1f), 0.6f),
             new Vector3(0f, 0.02f, ZoneCentre.Z));
         return root;
+    }
+
+    private static void SignFace(SceneObject sign, string name, float z, float yaw)
+    {
+        var face = sign.Runtime.CreateObject(name, sign);
+        face.Pose.LocalPosition = new Vector3(0f, 0f, z);
+        face.Pose.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var words = face.AddComponent<WorldLabel>();
+        words.Text = "ADVERTS";
+        words.FontSize = 0.5f;
+        words.Color = Trim;
     }
 }
