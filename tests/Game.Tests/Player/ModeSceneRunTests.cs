@@ -22,12 +22,13 @@ public sealed class ModeSceneRunTests
     public ModeSceneRunTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>A host running the mode's real scene, on a phone's device facts when asked.</summary>
-    internal static HeadlessHost Start(string mode, bool phone = false)
+    internal static HeadlessHost Start(string mode, bool phone = false, System.Action<HeadlessHost>? before = null)
     {
         var host = new HeadlessHost();
         host.Device.SimulatePhone = phone;
         PhysicsSetup.AddTo(host.Runtime);
         GameScenes.Register(host.Runtime.Scenes);
+        before?.Invoke(host);
         host.Runtime.BuildScene(mode);
         return host;
     }
