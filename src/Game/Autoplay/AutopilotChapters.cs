@@ -12,5 +12,6 @@ public static class AutopilotChapters
     {
         new LockBaseChapter(),
         new InventoryChapter(),
+        new PlusSeatChapter(),
     };
 }

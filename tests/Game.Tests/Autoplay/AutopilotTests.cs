@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Physics;
@@ -29,6 +30,8 @@ public sealed class AutopilotTests
         "[Autopilot] the start barrier fell", "[Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
         "[Autopilot] equipped Hammer", "[Autopilot] swung Hammer", "[Autopilot] put the Hammer away",
         "[Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[Autopilot] closed the popup", "[Autopilot] closed the shop",
+        "[Autopilot] pressed +1 SEAT ▶: the advert covers the window", "[Autopilot] watched the advert to the end",
+        "[Autopilot] closed the advert", "[Autopilot] found the extra seat open: the base has 10 seats",
         "[Autopilot] done",
     };
 
@@ -39,6 +42,11 @@ public sealed class AutopilotTests
     private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene)
     {
         var host = new HeadlessHost();
+
+        // Adverts show their panels, as in the window, with short countdowns.
+        host.Adverts.ShowPanels = true;
+        host.Adverts.RewardedDuration = 2;
+        host.Adverts.InterstitialDuration = 1;
         PhysicsSetup.AddTo(host.Runtime);
         var input = host.Runtime.AddSystem(new InputSystem(new InputOverlay(new ScriptedInput()), host.Device));
         UiSystem.Ensure(host.Runtime);
@@ -89,6 +97,27 @@ public sealed class AutopilotTests
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
     }
 
+    /// <summary>Interstitials every 12 s cover the window again and again on the way: the autopilot closes each one
+    /// once its close control shows, says so, and the path is played all the same.</summary>
+    [Fact]
+    public void ClosesTheInterstitialsItMeetsOnTheWay()
+    {
+        var (host, pilot, _) = Start(SceneNames.Gloomkin);
+        Game.Rewards.AdsManager.Instance!.betweenInterAds = 12;
+        bool finished = false;
+        pilot.finished.AddCode(() => finished = true);
+
+        Assert.True(host.RunUntil(() => finished, 60 * 240), "the autopilot did not finish within 240 s");
+
+        var lines = host.Log.Lines.Select(l => l.Text).Where(t => t.StartsWith("[Autopilot]", System.StringComparison.Ordinal)).ToList();
+        int closed = lines.Count(l => l == "[Autopilot] closed an interstitial advert");
+        Assert.True(closed >= 2, string.Join("\n", lines));
+        Assert.Equal(closed, host.Adverts.CountOf("displayed", Engine.Services.AdvertFormat.Interstitial));
+        Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+        Assert.Equal("[Autopilot] done", lines[^1]);
+        Assert.Equal(0, host.Log.Count(LogLevel.Warning));
+    }
+
     /// <summary>In Garden a purchase becomes an inventory item: the buy ends once the plant is in the inventory
     /// (paid for, gone from the road, in the hot-bar); the chapters follow, the items' one with the coin pack only,
     /// as there is no hammer there.</summary>
@@ -120,8 +149,12 @@ public sealed class AutopilotTests
             "[Autopilot] bought a coin pack of $2.5K for 10 diamonds",
             "[Autopilot] closed the popup",
             "[Autopilot] closed the shop",
+            "[Autopilot] pressed +1 SEAT ▶: the advert covers the window",
+            "[Autopilot] watched the advert to the end",
+            "[Autopilot] closed the advert",
+            "[Autopilot] found the extra seat open: the base has 10 seats",
             "[Autopilot] done",
-        }, lines);
+        }, lines.Where(l => l != "[Autopilot] closed an interstitial advert"));
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
         var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
         Assert.True(inventory.HasItem("Sprouty"));
