@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.IO;
 using System.Text.RegularExpressions;
 using Xunit;
 
@@ -12,7 +13,9 @@ namespace Gloomkin.Tests;
 /// drag, see it walk home and sit, step on its pad once it shows money, hold E by it until it is sold for
 /// half its price, wait for the barrier the base started with to fall and lock the base again with "LOCK
 /// BASE" (its countdown then shows 34s); then take the hammer in hand from the hot-bar, swing it, put it away,
-/// and buy a coin pack for diamonds from the shop, collecting the grant. The program quits as soon as the path is played, with the screenshot of that frame; the
+/// and buy a coin pack for diamonds from the shop, collecting the grant; last, open the extra seat with "+1 SEAT ▶",
+/// watching the stand-in advert (shortened in the run's settings file) to the end and closing it, and close any
+/// interstitial met on the way. The program quits as soon as the path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes the run longer.
 /// </summary>
@@ -32,9 +35,25 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] equipped Hammer",
         "[info] [Autopilot] swung Hammer", "[info] [Autopilot] put the Hammer away",
         "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[info] [Autopilot] closed the popup",
-        "[info] [Autopilot] closed the shop", "[info] [Autopilot] done",
+        "[info] [Autopilot] closed the shop", "[info] [Autopilot] pressed +1 SEAT ▶: the advert covers the window",
+        "[info] [Autopilot] watched the advert to the end", "[info] [Autopilot] closed the advert",
+        "[info] [Autopilot] found the extra seat open: the base has 10 seats", "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
     };
+
+    /// <summary>The line of an interstitial met and closed on the way, whenever one comes.</summary>
+    private const string ClosedInterstitial = "[info] [Autopilot] closed an interstitial advert";
+
+    /// <summary>Settings that keep the stand-in adverts short: a rewarded advert pays after 2 s, an interstitial
+    /// may be closed after 1 s.</summary>
+    private static string ShortAdverts(TempFolder temp)
+    {
+        string prefs = temp.Combine("prefs");
+        Directory.CreateDirectory(prefs);
+        File.WriteAllText(Path.Combine(prefs, "settings.json"),
+            "{ \"adverts\": { \"rewardedDuration\": 2, \"interstitialDuration\": 1, \"initDelay\": 0.1, \"loadDelay\": 0.2 } }");
+        return prefs;
+    }
 
     private readonly VirtualDisplay display;
 
@@ -51,7 +70,7 @@ public sealed class AutoplayWindowTests
             new[]
             {
                 "--scene", "Gloomkin", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", temp.Combine("prefs"),
+                "--screenshot", shot, "--prefs", ShortAdverts(temp),
             },
             WindowTests.Environment(display),
             RunLimit);
@@ -96,20 +115,24 @@ public sealed class AutoplayWindowTests
             new[]
             {
                 "--scene", "Garden", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", temp.Combine("prefs"),
+                "--screenshot", shot, "--prefs", ShortAdverts(temp),
             },
             WindowTests.Environment(display),
             RunLimit);
 
         WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
         var lines = AutopilotLines(run);
+        lines.RemoveAll(l => l == ClosedInterstitial);
         Assert.Equal(new[]
         {
             "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to Sprouty",
             "[info] [Autopilot] kept Sprouty as an item", "[info] [Autopilot] the start barrier fell",
             "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
             "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
-            "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop", "[info] [Autopilot] done",
+            "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop",
+            "[info] [Autopilot] pressed +1 SEAT ▶: the advert covers the window",
+            "[info] [Autopilot] watched the advert to the end", "[info] [Autopilot] closed the advert",
+            "[info] [Autopilot] found the extra seat open: the base has 10 seats", "[info] [Autopilot] done",
         }, lines);
     }
 
