@@ -24,6 +24,12 @@ public partial class LocalAdvertService : IAdvertService
     /// <summary>The reward a rewarded advert reports.</summary>
     public static readonly AdvertReward StandInReward = new("reward", 1);
 
+    // The lines of the common steps, made once per format, so loads and shows write them without allocating.
+    private static readonly string[] LoadedLines = Lines(" loaded.");
+    private static readonly string[] ShownLines = Lines(" shown.");
+    private static readonly string[] ClosedLines = Lines(" closed.");
+    private static readonly string[] ExpiredLines = Lines(" expired unseen.");
+
     private readonly Dictionary<string, AdvertUnit> interstitials = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AdvertUnit> rewarded = new(StringComparer.Ordinal);
     private readonly List<AdvertRecord> journal = new();
@@ -269,7 +275,7 @@ public partial class LocalAdvertService : IAdvertService
 
         unit.State = AdvertUnitState.Idle;
         LeaveFullscreen(unit);
-        Runtime.Log.Info(LogPrefix + Name(unit.Format) + " closed.");
+        Runtime.Log.Info(ClosedLines[(int)unit.Format]);
         Record("hidden", unit.Format);
         EventsOf(unit.Format).Hidden.Raise(new AdvertEvent(unit.Id, InfoFor(unit.Format, unit.Id)));
     }
@@ -312,6 +318,18 @@ public partial class LocalAdvertService : IAdvertService
         _ => "App-open advert",
     };
 
+    private static string[] Lines(string ending)
+    {
+        var formats = System.Enum.GetValues<AdvertFormat>();
+        var lines = new string[formats.Length];
+        foreach (var format in formats)
+        {
+            lines[(int)format] = LogPrefix + Name(format) + ending;
+        }
+
+        return lines;
+    }
+
     private double RevenueOf(AdvertFormat format) => format switch
     {
         AdvertFormat.Interstitial => InterstitialRevenue,
@@ -338,13 +356,19 @@ public partial class LocalAdvertService : IAdvertService
         id ??= string.Empty;
         if (!units.TryGetValue(id, out var unit))
         {
-            unit = new AdvertUnit(format, id);
-            var made = unit;
-            unit.FinishLoad = () => FinishLoad(made);
-            unit.Expire = () => ExpireUnit(made);
+            unit = NewUnit(format, id);
             units.Add(id, unit);
         }
 
+        return unit;
+    }
+
+    // Apart from the lookup, so the closures' captures are made only for a new unit, not on every load.
+    private AdvertUnit NewUnit(AdvertFormat format, string id)
+    {
+        var unit = new AdvertUnit(format, id);
+        unit.FinishLoad = () => FinishLoad(unit);
+        unit.Expire = () => ExpireUnit(unit);
         return unit;
     }
 
@@ -393,7 +417,7 @@ public partial class LocalAdvertService : IAdvertService
             Runtime.ServiceQueue.PostAfter(ExpireAfter, unit.Expire!, "adverts: expiry");
         }
 
-        Runtime.Log.Info(LogPrefix + Name(unit.Format) + " loaded.");
+        Runtime.Log.Info(LoadedLines[(int)unit.Format]);
         Record("loaded", unit.Format);
         events.Loaded.Raise(new AdvertEvent(unit.Id, InfoFor(unit.Format, unit.Id)));
     }
@@ -404,7 +428,7 @@ public partial class LocalAdvertService : IAdvertService
         if (unit.State == AdvertUnitState.Ready && Runtime.Clock.RealTime >= unit.ExpiresAt - 1e-9)
         {
             unit.State = AdvertUnitState.Idle;
-            Runtime.Log.Info(LogPrefix + Name(unit.Format) + " expired unseen.");
+            Runtime.Log.Info(ExpiredLines[(int)unit.Format]);
             Record("expired", unit.Format);
         }
     }
@@ -429,7 +453,7 @@ public partial class LocalAdvertService : IAdvertService
         unit.State = AdvertUnitState.Showing;
         showing = unit;
         ShowCount++;
-        Runtime.Log.Info(LogPrefix + Name(format) + " shown.");
+        Runtime.Log.Info(ShownLines[(int)format]);
         Record("displayed", format);
         events.Displayed.Raise(new AdvertEvent(id, InfoFor(format, id)));
         Record("revenue paid", format);
