@@ -55,6 +55,7 @@ public sealed partial class UiBench : IBenchmark
             samples: 600, warmup: 500, expectNoAllocation: true);
         InventoryRedraw(report);
         Adverts(report);
+        BookFigures(report);
         Drawing(report, host);
     }
 

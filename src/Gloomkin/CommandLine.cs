@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Gloomkin.Engine.Scenes;
+using Gloomkin.Engine.Time;
 using Gloomkin.Game.Sandbox;
 using Gloomkin.Game.Scenes;
 
@@ -29,11 +30,15 @@ internal static class CommandLine
         "  --screenshot PATH   save the last frame as a PNG file at PATH (must end in .png)",
         "  --prefs DIR         keep settings and saves in DIR instead of the usual folder",
         "  --seed N            seed the game's random numbers with the integer N",
+        "  --utc INSTANT       start the clock at the UTC instant INSTANT (ISO 8601 ending in Z, e.g. 2025-03-14T12:00:00Z)",
         $"  --width N           window width in pixels (default {LaunchOptions.DefaultWidth}, {MinSide} to {MaxSide})",
         $"  --height N          window height in pixels (default {LaunchOptions.DefaultHeight}, {MinSide} to {MaxSide})",
         "  --fullscreen        start in full screen",
         "  --debug-draw        draw the debug views over the scene",
         "  --simulate-phone    behave as a phone: the mouse stands in for touches",
+        "  --developer         start the mode scenes in the developer mode (money and time keys, hide the interface)",
+        "  --network STATE     the network as the game sees it: system (the default, as the computer reports it),",
+        "                      online or offline",
         "  --autoplay          play the mode scene's first steps by itself (buy, seat, collect, sell, lock",
         "                      the base), then quit; exit code 3 if it gives up or the frame limit comes first",
         "  --help              print this help and exit");
@@ -83,6 +88,7 @@ internal static class CommandLine
                     "--debug-draw" => options with { DebugDraw = true },
                     "--simulate-phone" => options with { SimulatePhone = true },
                     "--autoplay" => options with { Autoplay = true },
+                    "--developer" => options with { Developer = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -132,6 +138,28 @@ internal static class CommandLine
                     else
                     {
                         error = $"--frames needs a whole number from 1 to {int.MaxValue}, not '{value}'";
+                    }
+
+                    break;
+                case "--utc":
+                    if (TryInstant(value, out var utc))
+                    {
+                        options = options with { Utc = utc };
+                    }
+                    else
+                    {
+                        error = $"--utc needs an ISO 8601 instant ending in Z, such as 2025-03-14T12:00:00Z, not '{value}'";
+                    }
+
+                    break;
+                case "--network":
+                    if (value is "system" or "online" or "offline")
+                    {
+                        options = options with { Network = value };
+                    }
+                    else
+                    {
+                        error = $"--network needs system, online or offline, not '{value}'";
                     }
 
                     break;
@@ -185,10 +213,17 @@ internal static class CommandLine
     }
 
     private static bool IsKnown(string name) => IsFlag(name) || name is "--scene" or "--frames" or "--screenshot"
-        or "--prefs" or "--seed" or "--width" or "--height";
+        or "--prefs" or "--seed" or "--utc" or "--width" or "--height" or "--network";
 
     private static bool IsFlag(string name) =>
-        name is "--fullscreen" or "--debug-draw" or "--simulate-phone" or "--autoplay" or "--help";
+        name is "--fullscreen" or "--debug-draw" or "--simulate-phone" or "--autoplay" or "--developer" or "--help";
+
+    /// <summary>An ISO 8601 date and time of day ending in "Z", read as that UTC instant.</summary>
+    private static bool TryInstant(string text, out DateTime utc)
+    {
+        utc = default;
+        return text.EndsWith('Z') && text.Contains('T', StringComparison.Ordinal) && DateForms.TryParseIsoAsUtc(text, out utc);
+    }
 
     private static bool TryCount(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;

@@ -21,6 +21,9 @@ internal sealed record LaunchOptions
     /// <summary>The seed of the game's random numbers, or null for a fresh one each run.</summary>
     public long? Seed { get; init; }
 
+    /// <summary>The UTC instant the wall clock starts at (running on from there), or null for the machine's time.</summary>
+    public System.DateTime? Utc { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
@@ -35,6 +38,12 @@ internal sealed record LaunchOptions
 
     /// <summary>Let the started mode scene play a new player's first minutes by itself, then quit.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Start the mode scenes in the developer mode.</summary>
+    public bool Developer { get; init; }
+
+    /// <summary>How the game sees the network: "system" (as the computer reports it), "online" or "offline".</summary>
+    public string Network { get; init; } = "system";
 
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }

@@ -1,5 +1,6 @@
 using Gloomkin.Engine.Hooks;
 using Gloomkin.Engine.Objects;
+using Gloomkin.Game.Core;
 
 namespace Gloomkin.Game.Rewards;
 
@@ -15,7 +16,7 @@ public sealed class BannerObjs : Component
     /// <summary>Runs the callbacks when the network can be reached.</summary>
     public void DO()
     {
-        if (Runtime.Network.IsReachable())
+        if (Internet.IsHas)
         {
             callbacks.Invoke();
         }

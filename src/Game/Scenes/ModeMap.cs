@@ -12,6 +12,7 @@ using Gloomkin.Game.Core;
 using Gloomkin.Game.Models;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Prompts;
+using Gloomkin.Game.World;
 
 namespace Gloomkin.Game.Scenes;
 
@@ -19,12 +20,13 @@ namespace Gloomkin.Game.Scenes;
 /// Builds a mode scene: the sky and sun, the ground and paths, the road with its spawn point, end point and
 /// the deadly volume around the end point, the player's base with its seats, pads, barrier walls, trigger and
 /// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
-/// three cameras, a stand-in avatar, the hub, the wallet and the grants, the screen, the inventory and the run's
-/// analytics manager (a copy that makes way when one lives already).
+/// three cameras, a stand-in avatar, the hub (with the shop's lucky blocks), the wallet and the grants, the screen,
+/// the inventory, the run's analytics manager (a copy that makes way when one lives already), the rebirth and the
+/// collection book, the developer mode, the device services, the music and sound, and the settings.
 /// </summary>
 internal static class ModeMap
 {
-    public static void Build(SceneBuilder scene, ModeDesign design)
+    public static void Build(SceneBuilder scene, ModeDesign design, bool developer = false)
     {
         var look = design.Look;
         var kit = new MapKit(scene, look);
@@ -62,20 +64,61 @@ internal static class ModeMap
         var player = Avatar(scene);
         var cameras = Cameras(scene, player);
         var hub = Hub(scene, look, player, cameras, world);
+        ShopLuckyBlocks(scene, hub, look.Mode);
+        hub.isCreactiveMode = developer;
         var screen = Hud.Build(scene, hub, look);
-        MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
+        var road = MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
-        Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
+        var seats = Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
         Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
         Rewards.AnalyticsManager.AddTo(scene);
         Items.InventoryScreen.AddTo(scene.Runtime, hub, screen.Theme, screen.Labels.keepClear);
         Rewards.Adverts.AddTo(scene, hub, world, playerBase, MapLayout.AdvertKiosk, look.Accent2, screen.Theme, screen.Labels.keepClear);
+        WorldSetup.AddTo(scene, new WorldSite
+        {
+            Mode = look.Mode,
+            Theme = screen.Theme,
+            Coin = HudIcons.Coin(scene.Runtime.Assets),
+            Diamond = HudIcons.Diamond(scene.Runtime.Assets),
+            Hub = hub,
+            World = world,
+            MapParts = MapParts(world),
+            BaseParts = playerBase.GetComponent<BaseMeshItem>(),
+        });
+        Monsters.Base.Rebirth.AddTo(scene, hub, seats, road, MapLayout.BaseSize, look.Accent, screen.Theme, screen.Labels.keepClear);
+        Monsters.Base.CollectionBook.AddTo(scene, screen.Theme, screen.Labels.keepClear);
+        var developerMode = DeveloperMode.AddTo(scene, hub, screen.Theme);
+        DeviceServices.AddTo(scene, hub, screen.Theme, world);
+        var testSound = SoundSetup.AddTo(scene, hub, playerBase);
+        SettingsScreen.AddTo(scene, hub, screen.Theme, developerMode, testSound);
+    }
+
+    /// <summary>The lucky blocks the shop sells for diamonds, in every mode (catalogue index, price). In Garden,
+    /// where the road's plants become items, these are what the player can seat on the base, so the Garden's
+    /// rebirth levels ask for them.</summary>
+    private static readonly (int Index, int Diamonds)[] LuckyBlockOffers = { (190, 15), (191, 40), (192, 120), (193, 300) };
+
+    /// <summary>Puts the mode's lucky blocks on sale in the shop (which the screen builds from the hub's lists).</summary>
+    private static void ShopLuckyBlocks(SceneBuilder scene, GameManager hub, string mode)
+    {
+        var catalogue = CatalogueLoader.For(scene.Runtime, mode);
+        foreach (var (index, diamonds) in LuckyBlockOffers)
+        {
+            foreach (var entry in catalogue.Entries)
+            {
+                if (entry.index == index && entry.isLucky)
+                {
+                    hub.luckyBlockDatas.Add(entry);
+                    hub.costLuckyBlockDiamonds.Add(diamonds);
+                    break;
+                }
+            }
+        }
     }
 
     private static void Sky(SceneBuilder scene, ModeLook look)
     {
         var settings = scene.Settings<WorldLook>();
-        settings.Sky = look.Sky();
         settings.FogEnabled = true;
         settings.FogColor = look.FogColor;
         settings.FogDensity = look.FogDensity;
@@ -154,21 +197,25 @@ internal static class ModeMap
     {
         var look = kit.Look;
         var root = kit.Group(name, centre, world, yaw);
-        kit.Block(root, "Floor", new Vector3(size.X, 0.35f, size.Y), look.Platform, Vector3.Zero, round: 0.12f, solid: true);
-        kit.Piece(root, "Trim", Shapes.Box(size.X + 0.3f, 0.12f, 0.3f), kit.Glow(trim, 1.2f), new Vector3(0f, 0.3f, size.Y * 0.5f));
+        kit.BaseParts = player ? root.AddComponent<BaseMeshItem>() : null;
+        kit.PaintAs(BasePart.Floor1, kit.Block(root, "Floor", new Vector3(size.X, 0.35f, size.Y), look.Platform, Vector3.Zero, round: 0.12f, solid: true));
+        kit.PaintAs(BasePart.Floor2, kit.Piece(root, "Trim", Shapes.Box(size.X + 0.3f, 0.12f, 0.3f), kit.Glow(trim, 1.2f), new Vector3(0f, 0.3f, size.Y * 0.5f)));
         design.BaseShell(kit, root, size, trim, player);
 
         var slots = kit.Group("Slots", Vector3.Zero, root);
         float spacingX = player ? MapLayout.BaseSlotSpacingX : size.X / (columns + 0.6f);
         float spacingZ = player ? MapLayout.BaseSlotSpacingZ : size.Y / (rows + 0.4f);
+        float shiftZ = player ? MapLayout.BaseSlotShiftZ : -0.6f;
+        int seats = player ? Math.Min(MapLayout.BaseSeats, rows * columns) : rows * columns;
         int number = 0;
         for (int row = 0; row < rows; row++)
         {
-            for (int column = 0; column < columns; column++)
+            int inRow = Math.Min(columns, seats - (row * columns));
+            for (int column = 0; column < inRow; column++)
             {
                 number++;
-                float x = (column - ((columns - 1) * 0.5f)) * spacingX;
-                float z = (((rows - 1) * 0.5f) - row) * spacingZ - 0.6f;
+                float x = (column - ((inRow - 1) * 0.5f)) * spacingX;
+                float z = (((rows - 1) * 0.5f) - row) * spacingZ + shiftZ;
                 var slot = kit.Group("Slot " + number.ToString(CultureInfo.InvariantCulture), new Vector3(x, 0.35f, z), slots);
                 design.Seat(kit, slot, trim);
                 var pad = kit.Group("Pad", new Vector3(0f, 0.02f, 1.9f), slot);
@@ -193,8 +240,13 @@ internal static class ModeMap
             player ? 0.95f : 0.8f, Color.White);
         kit.Piece(plate, "Board", Shapes.RoundedBox(new Vector3(plateWidth, 1.3f, 0.2f), 0.25f), kit.Lit(ModelBuilder.Shade(trim, 0.45f), 0.3f), Vector3.Zero);
         kit.Piece(plate, "Edge", Shapes.RoundedBox(new Vector3(plateWidth + 0.3f, 1.6f, 0.12f), 0.3f), kit.Glow(trim, 1.2f), Vector3.Zero);
-        kit.Block(root, "PlatePostLeft", new Vector3(0.25f, 5f, 0.25f), look.PlatformTrim, new Vector3(-plateWidth * 0.5f, 0.35f, plateZ));
-        kit.Block(root, "PlatePostRight", new Vector3(0.25f, 5f, 0.25f), look.PlatformTrim, new Vector3(plateWidth * 0.5f, 0.35f, plateZ));
+        kit.PaintAs(BasePart.Wall3, kit.Block(root, "PlatePostLeft", new Vector3(0.25f, 5f, 0.25f), look.PlatformTrim, new Vector3(-plateWidth * 0.5f, 0.35f, plateZ)));
+        kit.PaintAs(BasePart.Wall3, kit.Block(root, "PlatePostRight", new Vector3(0.25f, 5f, 0.25f), look.PlatformTrim, new Vector3(plateWidth * 0.5f, 0.35f, plateZ)));
+        if (player)
+        {
+            design.BaseDressing(kit, root, size);
+            kit.BaseParts = null;
+        }
         kit.Group(player ? "Entrance" : "BotSpawn", new Vector3(0f, 0.35f, (size.Y * 0.5f) - 1.5f), root);
         if (player)
         {
@@ -259,6 +311,75 @@ internal static class ModeMap
         kit.PathStrip(paths, new Vector3(-MapLayout.BaseSize.X * 0.5f - 2f, 0f, -kerb - 1f), new Vector3(-MapLayout.BaseSize.X * 0.5f - 2f, 0f, behind.Z), 3.5f, colour);
         kit.PathStrip(paths, new Vector3(MapLayout.BaseSize.X * 0.5f + 2f, 0f, -kerb - 1f), new Vector3(MapLayout.BaseSize.X * 0.5f + 2f, 0f, behind.Z), 3.5f, colour);
         kit.PathStrip(paths, new Vector3(MapLayout.FuseMachine.X - 4f, 0f, behind.Z), new Vector3(MapLayout.PlotsCentre.X + 8f, 0f, behind.Z), 3.5f, colour, 0.03f);
+    }
+
+    /// <summary>
+    /// The parts of the map the map paint colours: the ground; the border around the play area; the road
+    /// gates' pillars, posts and beams; the road's kerbs; the road's surface; the paths.
+    /// </summary>
+    private static MapMeshItem MapParts(SceneObject world)
+    {
+        var parts = world.AddComponent<MapMeshItem>();
+        if (world.FindChild("Ground") is { } ground)
+        {
+            parts.Add(MapPart.Ground, ground);
+        }
+
+        if (world.FindChild("Decorations") is { } decorations)
+        {
+            foreach (var child in decorations.Children)
+            {
+                if (child.Name == "Border")
+                {
+                    parts.Add(MapPart.Wall1, child);
+                }
+            }
+        }
+
+        if (world.FindChild("Road") is { } road)
+        {
+            foreach (var gateName in new[] { "Start Gate", "End Gate" })
+            {
+                if (road.FindChild(gateName) is { } gate)
+                {
+                    GatePieces(gate, parts);
+                }
+            }
+
+            foreach (var child in road.Children)
+            {
+                if (child.Name == "Kerb")
+                {
+                    parts.Add(MapPart.Wall3, child);
+                }
+                else if (child.Name == "Surface")
+                {
+                    parts.Add(MapPart.Road1, child);
+                }
+            }
+        }
+
+        if (world.FindChild("Paths") is { } paths)
+        {
+            parts.Add(MapPart.Road2, paths);
+        }
+
+        return parts;
+    }
+
+    private static void GatePieces(SceneObject obj, MapMeshItem parts)
+    {
+        foreach (var child in obj.Children)
+        {
+            if (child.Name is "Pillar" or "PillarLeft" or "PillarRight" or "Beam" or "Post" or "Hoop")
+            {
+                parts.Add(MapPart.Wall2, child);
+            }
+            else
+            {
+                GatePieces(child, parts);
+            }
+        }
     }
 
     /// <summary>The stand-in avatar: a person at the base's front, facing the road, until the avatar controller

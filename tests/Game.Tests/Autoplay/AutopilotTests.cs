@@ -4,10 +4,13 @@ using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Testing;
+using Gloomkin.Engine.Time;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Engine.Ui.Widgets;
 using Gloomkin.Game.Core;
 using Gloomkin.Game.Autoplay;
+using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Player;
 using Gloomkin.Game.Scenes;
 using Xunit;
@@ -30,6 +33,8 @@ public sealed class AutopilotTests
         "[Autopilot] the start barrier fell", "[Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
         "[Autopilot] equipped Hammer", "[Autopilot] swung Hammer", "[Autopilot] put the Hammer away",
         "[Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[Autopilot] closed the popup", "[Autopilot] closed the shop",
+        "[Autopilot] bought base colour Pumpkin for $100", "[Autopilot] painted the base Pumpkin",
+        "[Autopilot] painted the map Pumpkin, owned already", "[Autopilot] saw Blood Weather on the map: its sky is up and a ",
         "[Autopilot] pressed +1 SEAT ▶: the advert covers the window", "[Autopilot] watched the advert to the end",
         "[Autopilot] closed the advert", "[Autopilot] found the extra seat open: the base has 10 seats",
         "[Autopilot] done",
@@ -39,9 +44,15 @@ public sealed class AutopilotTests
 
     public AutopilotTests(ITestOutputHelper output) => this.output = output;
 
-    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene)
+    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene, HeadlessHost? over = null)
     {
-        var host = new HeadlessHost();
+        var host = over ?? new HeadlessHost();
+        if (over is null)
+        {
+            // Half a minute into Blood Weather's window: the path ends by seeing one of its monsters on the road.
+            // A restarted host goes on with the same clock.
+            host.WallClock.SetUtcNow(new System.DateTime(2025, 3, 14, 12, 0, 30, System.DateTimeKind.Utc));
+        }
 
         // Adverts show their panels, as in the window, with short countdowns.
         host.Adverts.ShowPanels = true;
@@ -118,6 +129,104 @@ public sealed class AutopilotTests
         Assert.Equal(0, host.Log.Count(LogLevel.Warning));
     }
 
+    /// <summary>
+    /// Two visits over one store. The first, after the lock: the book shows the monster just bought and sold in
+    /// colour, the autopilot buys the monster rebirth level 0 asks for and ends once it sits. Between the visits
+    /// the wallet is raised to level 0's need and the last write of the base moved ten minutes back. The second
+    /// visit finds that monster back with its offline money, collects it and rebirths to level 1, and the book's
+    /// stretch (for level 0 only) is passed over.
+    /// </summary>
+    [Fact]
+    public void AFirstVisitBuysForLevelZeroAndASecondRebirths()
+    {
+        var (host, pilot, _) = Start(SceneNames.Gloomkin);
+        var first = Play(host, pilot);
+        int bought = first.FindIndex(l => l.StartsWith("[Autopilot] bought ", System.StringComparison.Ordinal));
+        string name = first[bought]["[Autopilot] bought ".Length..first[bought].IndexOf(" for $", System.StringComparison.Ordinal)];
+        int found = first.IndexOf("[Autopilot] found " + name + " discovered in the book (Default, in colour; 17 others)");
+        Assert.True(found > bought, string.Join("\n", first));
+        var level0 = RebirthLevels.For(SceneNames.Gloomkin)[0];
+        var needed = MonsterSpawner.Instance!.GetMonsterOfIndex(level0.Monsters[0])!.monsterName;
+        Assert.Equal(first.GetRange(found + 1, 7), new List<string>
+        {
+            "[Autopilot] bought " + needed + " for $30, which level 0 needs",
+            "[Autopilot] " + needed + " sits in seat 0: level 0's monsters are on the base",
+            "[Autopilot] pressed +1 SEAT ▶: the advert covers the window",
+            "[Autopilot] watched the advert to the end",
+            "[Autopilot] closed the advert",
+            "[Autopilot] found the extra seat open: the base has 10 seats",
+            "[Autopilot] done",
+        });
+
+        host.Runtime.RequestQuit();
+        host.RunFrame();
+        host = host.Restart();
+        host.Runtime.Prefs.SetString("CoinsGloomkin", level0.Money.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        host.Runtime.Prefs.SetString("LastExitTimeGloomkin", DateForms.BinaryText(DateForms.ToBinaryLocal(
+            host.WallClock.UtcNow - System.TimeSpan.FromMinutes(10), host.WallClock.LocalZone)));
+        host.Runtime.Prefs.Flush();
+        (host, pilot, _) = Start(SceneNames.Gloomkin, host);
+        var second = Play(host, pilot);
+        string backLine = "[Autopilot] found " + needed + " back in seat 0 with ";
+        int back = second.FindIndex(l => l.StartsWith(backLine, System.StringComparison.Ordinal));
+        int locked = second.FindIndex(l => l.StartsWith("[Autopilot] locked the base", System.StringComparison.Ordinal));
+        Assert.True(locked >= 0 && back > locked, string.Join("\n", second));
+        Assert.EndsWith(" on its pad", second[back]);
+
+        // Ten minutes away at $2 a second: at least $1.2K waits on the pad, and all of it is collected.
+        long onPad = Amount(second[back][backLine.Length..^" on its pad".Length]);
+        Assert.True(onPad >= 1_200, second[back]);
+        Assert.StartsWith("[Autopilot] collected $", second[back + 1]);
+        Assert.EndsWith(" from its pad", second[back + 1]);
+        Assert.True(Amount(second[back + 1]["[Autopilot] collected ".Length..^" from its pad".Length]) >= onPad, second[back + 1]);
+        Assert.Equal(new List<string>
+        {
+            // The extra seat opened on the first visit stays open, so a rebirth to level 1 leaves 11 seats and the
+            // advert's stretch is passed over.
+            "[Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 11 seats",
+            "[Autopilot] done",
+        }, second.GetRange(back + 2, 2));
+        Assert.DoesNotContain("[Autopilot] chose an avatar", second);
+        Assert.Equal(1, BuildSystem.Instance!.currentBuild);
+    }
+
+    /// <summary>The amount of a short money text such as "$1.3K" or "$950".</summary>
+    private static long Amount(string money)
+    {
+        string digits = money.TrimStart('$');
+        double scale = digits.EndsWith('K') ? 1e3 : digits.EndsWith('M') ? 1e6 : 1;
+        return (long)(double.Parse(digits.TrimEnd('K', 'M'), System.Globalization.CultureInfo.InvariantCulture) * scale);
+    }
+
+    /// <summary>Plays until the autopilot finishes (with no warning or error); its lines.</summary>
+    private List<string> Play(HeadlessHost host, Autopilot pilot)
+    {
+        bool finished = false;
+        pilot.finished.AddCode(() => finished = true);
+        int frames = 0;
+        while (!finished && frames++ < 40_000)
+        {
+            host.RunFrame();
+        }
+
+        var lines = new List<string>();
+        foreach (var (level, text) in host.Log.Lines)
+        {
+            if ((text.StartsWith("[Autopilot]", System.StringComparison.Ordinal) || level != LogLevel.Info) &&
+                text != "[Autopilot] closed an interstitial advert")
+            {
+                output.WriteLine($"{level}: {text}");
+                lines.Add(text);
+            }
+        }
+
+        Assert.True(finished, "the autopilot did not finish");
+        Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+        Assert.Equal(0, host.Log.Count(LogLevel.Warning));
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+        return lines;
+    }
+
     /// <summary>In Garden a purchase becomes an inventory item: the buy ends once the plant is in the inventory
     /// (paid for, gone from the road, in the hot-bar); the chapters follow, the items' one with the coin pack only,
     /// as there is no hammer there.</summary>
@@ -149,19 +258,24 @@ public sealed class AutopilotTests
             "[Autopilot] bought a coin pack of $2.5K for 10 diamonds",
             "[Autopilot] closed the popup",
             "[Autopilot] closed the shop",
+            "[Autopilot] bought base colour Pumpkin for $100",
+            "[Autopilot] painted the base Pumpkin",
+            "[Autopilot] painted the map Pumpkin, owned already",
+            "[Autopilot] saw Blood Weather on the map",
             "[Autopilot] pressed +1 SEAT ▶: the advert covers the window",
             "[Autopilot] watched the advert to the end",
             "[Autopilot] closed the advert",
             "[Autopilot] found the extra seat open: the base has 10 seats",
             "[Autopilot] done",
-        }, lines.Where(l => l != "[Autopilot] closed an interstitial advert"));
+        }, lines.Where(l => l != "[Autopilot] closed an interstitial advert")
+            .Select(l => l.StartsWith("[Autopilot] saw ", System.StringComparison.Ordinal) ? l.Substring(0, l.IndexOf(':')) : l));
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
         var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
         Assert.True(inventory.HasItem("Sprouty"));
         var slot = Assert.Single(Gloomkin.Game.Items.InventoryUI.Instance!.hotbarSlots);
         Assert.True(slot.Object.ActiveInHierarchy);
         Assert.Equal("Sprouty", inventory.GetItemIDBySlot(slot.slotIndex));
-        Assert.Equal(250 - 20 + 2_500, MyMoney.I!.Coins);
+        Assert.Equal(250 - 20 + 2_500 - 100, MyMoney.I!.Coins);
         Assert.Equal(30, MyMoney.I.Diamond);
         Assert.Equal(0, host.Log.Count(LogLevel.Warning));
         Assert.Equal(0, host.Log.Count(LogLevel.Error));

@@ -58,7 +58,7 @@ internal sealed class AdvertRig
     /// <summary>A mode scene, its avatar choice closed; <paramref name="before"/> runs before it is built.</summary>
     public static AdvertRig Mode(string mode = "Gloomkin", bool phone = false, System.Action<HeadlessHost>? before = null)
     {
-        var host = ModeSceneRunTests.Start(mode, phone, before);
+        var host = ModeSceneRunTests.Start(mode, phone, before: before);
         var rig = new AdvertRig(host);
         rig.Input = ScriptedInput.Install(host);
         rig.Ui = new ScriptedUi(host, rig.Input) { UseFinger = phone };

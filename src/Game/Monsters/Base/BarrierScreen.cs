@@ -42,10 +42,8 @@ public static class BarrierScreen
         var reward = Rewards.RewardButton.AddTo(advert, AdvertReward);
         reward.callbacks.Bind(barrier, nameof(TimedBarrier.ActivateAdBarrier));
 
-        if (LabelPlacer.Instance is { } labels)
-        {
-            labels.keepClear.Add(lockButton.Rect);
-            labels.keepClear.Add(advert.Rect);
-        }
+        // The label placer starts working with the scene, after this is built: each control joins its list at start.
+        lockButton.Object.AddComponent<KeepLabelsClear>();
+        advert.Object.AddComponent<KeepLabelsClear>();
     }
 }
