@@ -31,9 +31,27 @@ public sealed partial class UiBench
         host.RunFrames(5);
         report.Measure("ui: frame with the stand-in rewarded advert up (its countdown text aside)", () => host.RunFrame(1e-4),
             samples: 600, warmup: 600, expectNoAllocation: true);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrame(1.0);
-        report.Line($"ui: the advert's countdown text when its second changes: {GC.GetAllocatedBytesForCurrentThread() - before} B");
+        // Frames of a tenth of a second until the countdown's second changes; that frame makes the new text.
+        var countdown = ads.Overlay?.countdown;
+        string shown = countdown?.text ?? string.Empty;
+        long changed = -1;
+        for (int i = 0; i < 20 && changed < 0; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame(0.1);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!ReferenceEquals(countdown?.text, shown))
+            {
+                changed = made;
+            }
+        }
+
+        report.Line(changed < 0 ? "ui: the advert's countdown text never changed: MISSED"
+            : $"ui: the frame whose countdown second changes (its new text made): {changed} B");
+        if (changed < 0)
+        {
+            report.Missed("ui: the advert's countdown");
+        }
         host.Dispose();
 
         Ladder(report);

@@ -13,8 +13,8 @@ namespace Gloomkin.Game.Rewards;
 /// <summary>
 /// The advert parts of the mode screen, on a canvas above the game's panels: the countdown panel before an
 /// interstitial ("AD BREAK" over a big "2", "1", "0"), the no-advert notice, and the side controls that pay for an
-/// advert, in the right-hand column above the special mode's button: "FREE MONSTERS ▶" (the ladder) and
-/// "+1 SEAT ▶" (the extra seat). The banner sits at the bottom centre on top of the hot-bar
+/// advert, left of the right-hand column: "FREE MONSTERS ▶" (the ladder) beside the special mode's button and
+/// "+1 SEAT ▶" (the extra seat) beside "LOCK BASE". The banner sits at the bottom centre on top of the hot-bar
 /// (<see cref="BannerOffset"/>), under the action control.
 /// </summary>
 public static class AdvertScreen
@@ -47,10 +47,14 @@ public static class AdvertScreen
     /// <summary>
     /// Where a control of the right-hand column sits (anchored at the right edge's middle, 230 × 60), for row
     /// <paramref name="row"/>: the special mode's button is row 0, "LOCK BASE" and "LOCK 7 MIN" rows -1 and -2 below
-    /// it, "+1 SEAT ▶" and "FREE MONSTERS ▶" rows 1 and 2 above. At 1280 × 720 the column runs from under the
-    /// special mode's panel down to just above the hot-bar.
+    /// it. At 1280 × 720 the column runs from the middle of the right edge down to just above the hot-bar; above it
+    /// the weather panel takes the room up to the counters, so at a wide window there is none for a further row.
     /// </summary>
     public static Vector2 ColumnAt(int row) => new(-24f, -58f + (75f * row));
+
+    /// <summary>Left of the column's row <paramref name="row"/>: the advert offers stand there, "FREE MONSTERS ▶"
+    /// beside the special mode's button (row 0) and "+1 SEAT ▶" beside "LOCK BASE" (row -1).</summary>
+    public static Vector2 BesideColumnAt(int row) => ColumnAt(row) - new Vector2(ColumnSize.X + 12f, 0f);
 
     public static readonly Vector2 ColumnSize = new(230f, 60f);
 
@@ -92,7 +96,7 @@ public static class AdvertScreen
     public static RewardButton Seat(SceneObject root, GameManager hub, Monsters.Base.AdsPlusSlot seat, UiTheme theme, List<UiRect>? keepClear)
     {
         var button = UiBuild.Button(root, SeatName, SeatLabel, theme, SeatColor, 24f);
-        button.Rect.Place(new Vector2(1f, 0.5f), ColumnAt(1), ColumnSize, new Vector2(1f, 0.5f));
+        button.Rect.Place(new Vector2(1f, 0.5f), BesideColumnAt(-1), ColumnSize, new Vector2(1f, 0.5f));
         AdvertBadge.Add(button.Object, theme);
         var reward = RewardButton.AddTo(button, "plus_slot");
         reward.callbacks.Bind(seat, nameof(Monsters.Base.AdsPlusSlot.OpenSlot));

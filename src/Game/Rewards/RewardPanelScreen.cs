@@ -61,7 +61,7 @@ public static class RewardPanelScreen
         manager.panel = modal.Object;
 
         var open = UiBuild.Button(root, OpenName, OpenLabel, theme, OpenColor, 21f);
-        open.Rect.Place(new Vector2(1f, 0.5f), AdvertScreen.ColumnAt(2), AdvertScreen.ColumnSize, new Vector2(1f, 0.5f));
+        open.Rect.Place(new Vector2(1f, 0.5f), AdvertScreen.BesideColumnAt(0), AdvertScreen.ColumnSize, new Vector2(1f, 0.5f));
         open.onClick.Bind(modal.Object, nameof(SceneObject.SetActive), true);
         AdvertBadge.Add(open.Object, theme);
         hub.btns.Add(open);

@@ -136,6 +136,62 @@ public sealed class HudLayoutTests
         }
     }
 
+    /// <summary>The right-hand column once every control of it shows (the special mode's, "LOCK BASE", "LOCK 7 MIN")
+    /// and the advert offers beside it (the free-monster ladder's, given a reveal to hand its prizes to, and "+1 SEAT
+    /// ▶") stay on the screen, clear of each other, of the weather panel and of the hot-bar: at rest, and while the
+    /// special mode's panel pushes the weather panel aside.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheAdvertControlsOfTheRightColumnKeepClearOfEachOtherAndOfTheWeather(string mode, int width, int height)
+    {
+        var host = Open(mode, width, height);
+        Seams.RewardReveal = new IdleReveal();
+        host.RunFrames(2);
+        var scene = host.Runtime.ActiveScene!;
+        var adverts = scene.FindRoot(Gloomkin.Game.Rewards.Adverts.ControlsName)!;
+        AssertClear("at rest");
+        Gloomkin.Game.Monsters.MonsterSpawner.Instance!.specialModePanel!.SetActive(true);
+        host.RunFrames(2);
+        AssertClear("with the special mode's panel");
+
+        void AssertClear(string when)
+        {
+            var controls = new List<(string Name, UiScreenRect Rect)>
+            {
+                ("Free Monsters", Rect(adverts, Gloomkin.Game.Rewards.RewardPanelScreen.OpenName)),
+                ("Plus Seat", Rect(adverts, Gloomkin.Game.Rewards.AdvertScreen.SeatName)),
+                ("Special Mode Button", Rect(scene.FindRoot("Road Screen")!, "Special Mode Button")),
+                ("Lock Base", Rect(scene.FindRoot("Barrier Screen")!, "Lock Base")),
+                ("Advert Barrier", Rect(scene.FindRoot("Barrier Screen")!, "Advert Barrier")),
+                ("Weather", Rect(scene.FindRoot("World Screen")!, "Weather")),
+                ("Hotbar", Rect(scene.FindRoot("Inventory Screen")!, "Hotbar")),
+            };
+            if (Gloomkin.Game.Monsters.MonsterSpawner.Instance!.specialModePanel!.ActiveSelf)
+            {
+                controls.Add(("Special Mode Panel", Rect(scene.FindRoot("Road Screen")!, "Special Mode Panel")));
+            }
+
+            for (int i = 0; i < controls.Count; i++)
+            {
+                Assert.True(Inside(controls[i].Rect, width, height), $"{when}: {controls[i].Name} {controls[i].Rect} leaves the {width}x{height} screen");
+                for (int j = i + 1; j < controls.Count; j++)
+                {
+                    Assert.False(controls[i].Rect.Overlaps(controls[j].Rect),
+                        $"{width}x{height} {when}: {controls[i].Name} {controls[i].Rect} overlaps {controls[j].Name} {controls[j].Rect}");
+                }
+            }
+        }
+    }
+
+    private sealed class IdleReveal : Gloomkin.Game.Rewards.IRewardReveal
+    {
+        public bool IsRunning => false;
+
+        public void GO(Gloomkin.Game.Monsters.Category rarity)
+        {
+        }
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
