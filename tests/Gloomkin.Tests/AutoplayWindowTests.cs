@@ -32,7 +32,9 @@ public sealed class AutoplayWindowTests
     /// <summary>A ceiling far above the frames a run's path takes (about 3,000 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(240);
+    /// <summary>Only a guard against a hung run: on a busy machine the virtual display can take over 200 s for the
+    /// whole path (the rebirth's, the book's and the extra seat's advert stretches included).</summary>
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(420);
 
     /// <summary>Where each run's clock starts: half a minute into Blood Weather's window, so the path sees one of
     /// its monsters on the road.</summary>
