@@ -18,8 +18,6 @@ namespace Gloomkin.Game.Core;
 /// <item><term><see cref="RewardReveal"/></term><description>the reveal roulette (Items): it shows a prize
 /// monster of a rarity and seats it; until it sets this seam the scenes do not offer the free-monster ladder,
 /// whose prizes it reveals.</description></item>
-/// <item><term>catalogue pictures</term><description>the catalogue's icons (Monsters): the rebirth panel's rows and
-/// the collection book show <c>MonsterData.icon</c>, which stays empty until the portraits exist.</description></item>
 /// <item><term>bots</term><description>the bots and their bases (Bots): <see cref="Bots.BotBaseManager"/> is
 /// empty and no scene makes one, a creature's <c>bbm</c> stays empty, the steal zones and the hidden "Barrier"
 /// walls of the bot bases and <c>GameManager.RestartBot</c> wait for bots to use them.</description></item>
