@@ -56,6 +56,7 @@ public sealed partial class UiBench : IBenchmark
         InventoryRedraw(report);
         Adverts(report);
         BookFigures(report);
+        SettingsAndBoardFigures(report);
         Drawing(report, host);
     }
 

@@ -126,6 +126,31 @@ public sealed class InterstitialTests
         Assert.False(rig.Ads.IsBannerShown(rig.Manager.bannerManager.bannerAdUnitId));
     }
 
+    /// <summary>The skin shop hides the banner as it opens and its close shows it again; once adverts are off its
+    /// close brings no banner back.</summary>
+    [Fact]
+    public void TheSkinShop_HidesTheBannerWhileOpen_AndItsCloseBringsItBackUnlessAdvertsAreOff()
+    {
+        var rig = AdvertRig.Mode();
+        rig.Host.RunFor(3);
+        var banner = rig.Manager.bannerManager!;
+        var shop = PlayerCustomManager.Instance!;
+        Assert.True(rig.Ads.IsBannerShown(banner.bannerAdUnitId));
+
+        shop.ShowPlayerCustomPanel();
+        rig.Host.RunFrames(2);
+        Assert.False(rig.Ads.IsBannerShown(banner.bannerAdUnitId));
+        shop.ExitMenu();
+        rig.Host.RunFrames(2);
+        Assert.True(rig.Ads.IsBannerShown(banner.bannerAdUnitId));
+
+        rig.Manager.NoAds();
+        shop.ShowPlayerCustomPanel();
+        shop.ExitMenu();
+        rig.Host.RunFrames(2);
+        Assert.False(rig.Ads.IsBannerShown(banner.bannerAdUnitId));
+    }
+
     [Fact]
     public void UnderNoAds_AModeSceneMakesNoBanner_AndNoAdsWithoutABannerStillStoresTheKey()
     {
