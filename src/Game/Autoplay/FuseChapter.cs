@@ -23,7 +23,7 @@ namespace Gloomkin.Game.Autoplay;
 /// fusion: …"), then finish-now ("finished the fusion now"), and waits for the result to walk home and sit
 /// ("the fusion gave …"); once the block is ready, presses its open control and watches the roulette of
 /// creatures in its seat ("opened the lucky block: … sits in seat …"); last, plays the advert prize roulette
-/// ("the prize roulette gave …"), whose card stays on screen. Meanwhile it keeps the base locked against raids
+/// ("the prize roulette gave …") and closes its card ("closed the prize card with CLOSE"). Meanwhile it keeps the base locked against raids
 /// ("locked the base again with LOCK BASE") and puts off the rating prompt when it comes ("put the rating prompt off
 /// with LATER"). Where carrying is not built yet the take control lifts nothing: it says so ("the fuse machine
 /// needs carrying, not built yet: no fusion") and goes on to the block.
@@ -61,6 +61,7 @@ public sealed class FuseChapter : IAutopilotChapter
         OpenBlock,
         WatchBlock,
         Roulette,
+        ClosePrize,
     }
 
     public bool Applies(Autopilot pilot) =>
@@ -105,7 +106,7 @@ public sealed class FuseChapter : IAutopilotChapter
             return ChapterStatus.Running;
         }
 
-        if (stage != Stage.Roulette && TimedBarrier.Instance is { IsRunning: false } && LockButton(pilot) is { } lockBase)
+        if (stage is not (Stage.Roulette or Stage.ClosePrize) && TimedBarrier.Instance is { IsRunning: false } && LockButton(pilot) is { } lockBase)
         {
             // Bots raid an open base: the stretch keeps it locked, so the block and the monsters bought for the
             // machine stay where they are.
@@ -222,11 +223,27 @@ public sealed class FuseChapter : IAutopilotChapter
             case Stage.Roulette:
                 if (PulseRewardAnimation.Instance is { IsRunning: false, Shown: { } shown })
                 {
-                    pilot.Say("the prize roulette gave " + shown.monsterName + " (" + shown.category + ")");
+                    Next(pilot, Stage.ClosePrize, "the prize roulette gave " + shown.monsterName + " (" + shown.category + ")");
+                }
+                else
+                {
+                    pilot.GiveUpAfterLimit("the prize roulette to end");
+                }
+
+                break;
+            case Stage.ClosePrize:
+                if (PulseRewardAnimation.Instance?.obj is not { ActiveInHierarchy: true })
+                {
+                    pilot.Say("closed the prize card with " + PrizeScreen.CloseLabel);
                     return ChapterStatus.Done;
                 }
 
-                pilot.GiveUpAfterLimit("the prize roulette to end");
+                if (PulseRewardAnimation.Instance.buttonClose?.GetComponent<UiRect>() is { } closeCard)
+                {
+                    pilot.Click(closeCard);
+                }
+
+                pilot.GiveUpAfterLimit("the prize card to close");
                 break;
         }
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Game.Bots;
+using Gloomkin.Game.Rewards;
 
 namespace Gloomkin.Game.Core;
 
@@ -13,9 +14,6 @@ namespace Gloomkin.Game.Core;
 /// carry it took a monster from through it; while it is empty the machine takes the monster off the base itself.</description></item>
 /// <item><term>carrying</term><description>the carrying of monsters (Player): <c>PlayerController.Stealing</c>,
 /// <c>StealFinish</c>, <c>StealBreak</c> and <c>TakeFuse</c> do nothing yet.</description></item>
-/// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
-/// ("Advert Barrier", bound to <c>TimedBarrier.ActivateAdBarrier</c>) is built hidden, and the extra seat's
-/// <c>AdsPlusSlot.OpenSlot</c> has no control yet; an advert button will pay both.</description></item>
 /// <item><term>bots</term><description>the bots and their bases (Bots): <see cref="Bots.BotBaseManager"/> is
 /// empty and no scene makes one, a creature's <c>bbm</c> stays empty, the steal zones and the hidden "Barrier"
 /// walls of the bot bases and <c>GameManager.RestartBot</c> wait for bots to use them.</description></item>
@@ -23,9 +21,6 @@ namespace Gloomkin.Game.Core;
 /// break-steal control (<c>PlayerAttack.AttackStealBot</c>) reaches every bot through it; until the roster
 /// exists there is none and the control reaches no one. The player's weapons already reach bots through
 /// <see cref="IBotTarget"/> on their colliders.</description></item>
-/// <item><term><see cref="Adverts"/></term><description>interstitial and banner adverts (Rewards): the developer
-/// mode switches them off for good through it; until it is filled the developer start stores
-/// <see cref="NoAdsKey"/> itself, which is all the switch does to stored data.</description></item>
 /// <item><term>item shop</term><description>the item shop (Items): it hands the stands' prompt
 /// (<see cref="ButtonUI.Instance"/>) its panel as <see cref="ButtonUI.shopItemPanel"/>; until then a hold at the
 /// item stand shows the base's toast <see cref="ButtonUI.NoItemShopMessage"/>.</description></item>
@@ -33,27 +28,17 @@ namespace Gloomkin.Game.Core;
 /// layer of the garden song in and out through <see cref="SoundTriggerController.Activate"/> and
 /// <see cref="SoundTriggerController.Deactivate"/> and gives its own sound source an <see cref="AudioSourceInfo"/>;
 /// until they exist only the F keys bring layers in.</description></item>
-/// <item><term>banner advert</term><description>the banner advert (Rewards): the skin shop hides it as it opens
-/// (<c>PlayerCustomManager.ShowPlayerCustomPanel</c>); there is no banner yet.</description></item>
 /// </list>
+/// <see cref="RewardReveal"/> is no longer waiting: the reveal roulette (<c>PulseRewardAnimation</c>) sets itself
+/// there, and the free-monster ladder (and its tests, with stand-ins) reach it through it.
 /// The settable seams are static slots: what sets them is held until it is destroyed (a value that is
 /// not a component: until its scene unloads) or the game ends.
 /// </summary>
 public static class Seams
 {
     private static readonly StaticSlot<IReadOnlyList<IBotTarget>> BotsSlot = new("Seams.Bots");
-    private static readonly StaticSlot<IAdvertSwitch> AdvertsSlot = new("Seams.Adverts");
+    private static readonly StaticSlot<IRewardReveal> RewardRevealSlot = new("Seams.RewardReveal");
     private static readonly StaticSlot<IFuseCarry> FuseCarrySlot = new("Seams.FuseCarry");
-
-    /// <summary>The key that keeps interstitial and banner adverts off once it holds 1.</summary>
-    public const string NoAdsKey = "no_ads";
-
-    /// <summary>What switches adverts off for good; none until the adverts exist.</summary>
-    public static IAdvertSwitch? Adverts
-    {
-        get => AdvertsSlot.Value;
-        set => AdvertsSlot.Set(value);
-    }
 
     /// <summary>What ends the player's carry to the fuse machine; none until carrying exists.</summary>
     public static IFuseCarry? FuseCarry
@@ -67,5 +52,14 @@ public static class Seams
     {
         get => BotsSlot.Value;
         set => BotsSlot.Set(value);
+    }
+
+    /// <summary>What reveals the free-monster ladder's prizes and seats them: the scene's reveal roulette
+    /// (<c>PulseRewardAnimation</c>) sets itself here when it is made; while there is none the scenes do not offer
+    /// the ladder.</summary>
+    public static IRewardReveal? RewardReveal
+    {
+        get => RewardRevealSlot.Value;
+        set => RewardRevealSlot.Set(value);
     }
 }

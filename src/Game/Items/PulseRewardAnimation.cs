@@ -6,7 +6,9 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Routines;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Core;
 using Gloomkin.Game.Monsters.Base;
+using Gloomkin.Game.Rewards;
 
 namespace Gloomkin.Game.Items;
 
@@ -17,9 +19,10 @@ namespace Gloomkin.Game.Items;
 /// is seated on the player's base (once the base has a free seat: the wait asks every second, with the base's
 /// toast each time, so a paid prize is never lost) and <see cref="onPulseComplete"/> runs. A <see cref="GO"/>
 /// that arrives during a run waits its turn and runs after it. The component sits on an object that is never
-/// switched off, so closing the panel never ends a run.
+/// switched off, so closing the panel never ends a run. It is the free-monster ladder's reveal
+/// (<see cref="Seams.RewardReveal"/>), set when it is made.
 /// </summary>
-public sealed class PulseRewardAnimation : Component
+public sealed class PulseRewardAnimation : Component, IRewardReveal
 {
     /// <summary>Seconds between the free-seat tests before the prize is seated.</summary>
     public const float SeatWait = 1f;
@@ -85,7 +88,11 @@ public sealed class PulseRewardAnimation : Component
     /// <summary>Runs asked for while one was under way, still waiting their turn.</summary>
     public int Waiting => waiting.Count;
 
-    protected override void OnCreate() => Slot.Set(this);
+    protected override void OnCreate()
+    {
+        Slot.Set(this);
+        Seams.RewardReveal = this;
+    }
 
     protected override void OnStart() => monsterSpawner = MonsterSpawner.Instance;
 

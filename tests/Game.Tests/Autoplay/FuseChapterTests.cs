@@ -41,6 +41,7 @@ internal static class FuseChapterTests
         steps.Add("[Autopilot] opened the lucky block: ");
         steps.Add(" (Rare) sits in seat ");
         steps.Add("[Autopilot] the prize roulette gave ");
+        steps.Add("[Autopilot] closed the prize card with CLOSE");
         string text = string.Join("\n", lines);
         int at = 0;
         foreach (string step in steps)
