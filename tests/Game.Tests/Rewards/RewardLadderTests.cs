@@ -50,11 +50,16 @@ public sealed class RewardLadderTests
     }
 
     [Fact]
-    public void WithoutAReveal_TheLadderIsNotOffered()
+    public void TheLadderIsOfferedWhileThereIsAReveal_TheModeScenesRouletteBeingIt()
     {
         var rig = AdvertRig.Mode();
         var ladder = RewardAdsPanelManager.Instance!;
-        Assert.False(ladder.openButton!.ActiveSelf);
+        Assert.Same(Gloomkin.Game.Items.PulseRewardAnimation.Instance, Seams.RewardReveal);
+        rig.Host.RunFrame();
+        Assert.True(ladder.openButton!.ActiveSelf);
+        Seams.RewardReveal = null;
+        rig.Host.RunFrame();
+        Assert.False(ladder.openButton.ActiveSelf);
         Seams.RewardReveal = new RecordingReveal();
         rig.Host.RunFrame();
         Assert.True(ladder.openButton.ActiveSelf);
