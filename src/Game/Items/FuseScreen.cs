@@ -41,9 +41,9 @@ public static class FuseScreen
 
     public const string ResultSpotName = "Result Spot";
 
-    public static readonly Vector2 PanelSize = new(700f, 470f);
+    public static readonly Vector2 PanelSize = new(590f, 450f);
 
-    public static readonly Vector2 CardSize = new(138f, 168f);
+    public static readonly Vector2 CardSize = new(122f, 164f);
 
     public static readonly Color PayColor = Color.FromHex("#2DBE60");
 
@@ -65,7 +65,8 @@ public static class FuseScreen
 
         var canvas = UiBuild.Canvas(runtime, CanvasName, 30).Object;
         var panel = UiBuild.Panel(canvas, PanelName, theme);
-        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), PanelSize);
+        // Between the left column of buttons and the advert buttons on the right, so neither is covered.
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(-160f, 15f), PanelSize);
         UiBuild.Header(panel.Object, "FUSE MACHINE", theme, 64f, 70f);
         var close = UiBuild.Button(panel.Object, CloseName, "✕", theme, theme.danger, theme.fontSize, 26f);
         close.Rect.Place(new Vector2(1f, 1f), new Vector2(-8f, -6f), new Vector2(52f, 52f), new Vector2(1f, 1f));
@@ -74,18 +75,18 @@ public static class FuseScreen
         var count = UiBuild.Text(panel.Object, "Count", "0/4", 30f, theme.title, UiAlign.MiddleLeft, UiFontStyle.Bold);
         count.Rect.Place(new Vector2(0f, 1f), new Vector2(24f, -70f), new Vector2(200f, 40f), new Vector2(0f, 1f));
         var hint = UiBuild.Text(panel.Object, "Hint", "Carry 4 monsters in to fuse them", theme.smallSize, theme.textMuted, UiAlign.MiddleRight);
-        hint.Rect.Place(new Vector2(1f, 1f), new Vector2(-24f, -70f), new Vector2(440f, 40f), new Vector2(1f, 1f));
+        hint.Rect.Place(new Vector2(1f, 1f), new Vector2(-24f, -70f), new Vector2(360f, 40f), new Vector2(1f, 1f));
 
         var tray = UiBuild.Rounded(panel.Object, "Tray", theme.track, theme.radius - 4f, theme);
         tray.raycastTarget = false;
-        tray.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -114f), new Vector2(PanelSize.X - 40f, CardSize.Y + 20f), new Vector2(0.5f, 1f));
+        tray.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(PanelSize.X - 40f, CardSize.Y + 20f), new Vector2(0.5f, 1f));
         var cards = UiBuild.Rect(tray.Object, CardsName);
         cards.Stretch(10f, 10f, 10f, 10f);
-        var row = UiBuild.Layout(cards, UiLayoutKind.Row, 14f, 0f, UiAlign.MiddleCenter);
+        var row = UiBuild.Layout(cards, UiLayoutKind.Row, 10f, 0f, UiAlign.MiddleCenter);
         row.expandChildren = false;
 
         var odds = UiBuild.Rect(panel.Object, "Odds");
-        odds.Place(new Vector2(0.5f, 1f), new Vector2(0f, -316f), new Vector2(PanelSize.X - 40f, 36f), new Vector2(0.5f, 1f));
+        odds.Place(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(PanelSize.X - 40f, 36f), new Vector2(0.5f, 1f));
         var oddsRow = UiBuild.Layout(odds, UiLayoutKind.Row, 10f);
         oddsRow.expandChildren = true;
         oddsRow.stretchChildren = true;
@@ -93,19 +94,21 @@ public static class FuseScreen
         for (int i = 0; i < chances.Length; i++)
         {
             chances[i] = UiBuild.Text(odds.Object, "Chance " + (char)('A' + i), string.Empty, theme.fontSize, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
+            chances[i].shrinkToFit = true;
+            chances[i].wrap = false;
             UiBuild.Outline(chances[i], theme.textOutline, 2f);
         }
 
         var timer = UiBuild.Text(panel.Object, "Timer", FuseMachine.TimerText(0), theme.fontSize, theme.text, UiAlign.MiddleCenter, UiFontStyle.Bold);
-        timer.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -356f), new Vector2(PanelSize.X - 40f, 34f), new Vector2(0.5f, 1f));
+        timer.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -338f), new Vector2(PanelSize.X - 40f, 32f), new Vector2(0.5f, 1f));
 
         var pay = UiBuild.Button(panel.Object, PayName, PayLabel, theme, PayColor, 26f);
-        pay.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-60f, 22f), new Vector2(200f, 58f), new Vector2(0.5f, 0f));
+        pay.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-60f, 16f), new Vector2(200f, 56f), new Vector2(0.5f, 0f));
         var payText = UiBuild.Text(panel.Object, "Cost", string.Empty, theme.fontSize, theme.accent, UiAlign.MiddleLeft, UiFontStyle.Bold);
-        payText.Rect.Place(new Vector2(0.5f, 0f), new Vector2(50f, 22f), new Vector2(160f, 58f), new Vector2(0f, 0f));
+        payText.Rect.Place(new Vector2(0.5f, 0f), new Vector2(50f, 16f), new Vector2(160f, 56f), new Vector2(0f, 0f));
         UiBuild.Outline(payText, theme.textOutline, 1.5f, shadowOnly: true);
         var finish = UiBuild.Button(panel.Object, FinishName, FinishLabel, theme, FinishColor, 24f);
-        finish.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 58f), new Vector2(0.5f, 0f));
+        finish.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(240f, 56f), new Vector2(0.5f, 0f));
         finish.onClick.Bind(machine, nameof(FuseMachine.CompleteInstantly));
         finish.Object.SetActive(false);
 
