@@ -26,6 +26,9 @@ namespace Gloomkin.Game.Core;
 /// <item><term><see cref="Adverts"/></term><description>interstitial and banner adverts (Rewards): the developer
 /// mode switches them off for good through it; until it is filled the developer start stores
 /// <see cref="NoAdsKey"/> itself, which is all the switch does to stored data.</description></item>
+/// <item><term><see cref="RewardedAdverts"/></term><description>rewarded adverts for the garden's spots and the item
+/// shop's locked rows (Rewards): their advert buttons ask it for an advert and its reward; until it is filled
+/// the reward is paid at once, as the desktop's advert stand-in does.</description></item>
 /// </list>
 /// The settable seams are static slots: what sets them is held until it is destroyed (a value that is
 /// not a component: until its scene unloads) or the game ends.
@@ -35,6 +38,7 @@ public static class Seams
     private static readonly StaticSlot<IReadOnlyList<IBotTarget>> BotsSlot = new("Seams.Bots");
     private static readonly StaticSlot<IAdvertSwitch> AdvertsSlot = new("Seams.Adverts");
     private static readonly StaticSlot<IFuseCarry> FuseCarrySlot = new("Seams.FuseCarry");
+    private static readonly StaticSlot<IRewardedAdverts> RewardedAdvertsSlot = new("Seams.RewardedAdverts");
 
     /// <summary>The key that keeps interstitial and banner adverts off once it holds 1.</summary>
     public const string NoAdsKey = "no_ads";
@@ -51,6 +55,27 @@ public static class Seams
     {
         get => FuseCarrySlot.Value;
         set => FuseCarrySlot.Set(value);
+    }
+
+    /// <summary>What plays a rewarded advert for the garden and the item shop; none until the adverts exist.</summary>
+    public static IRewardedAdverts? RewardedAdverts
+    {
+        get => RewardedAdvertsSlot.Value;
+        set => RewardedAdvertsSlot.Set(value);
+    }
+
+    /// <summary>Plays a rewarded advert named <paramref name="name"/> whose reward runs <paramref name="reward"/>
+    /// (for <paramref name="owner"/>, whose end drops it); with no advert service the reward is paid at once.</summary>
+    public static void ShowRewardedAdvert(string name, Component owner, System.Action reward)
+    {
+        if (RewardedAdverts is { } adverts)
+        {
+            adverts.Show(name, owner, reward);
+        }
+        else
+        {
+            reward();
+        }
     }
 
     /// <summary>Every bot of the running scene, as the roster lists them; none until the roster exists.</summary>

@@ -1,0 +1,236 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using Gloomkin.Engine.Audio;
+using Gloomkin.Engine.Maths;
+using Gloomkin.Engine.Models;
+using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Rendering;
+using Gloomkin.Engine.Scenes;
+using Gloomkin.Engine.Ui;
+using Gloomkin.Game.Audio;
+using Gloomkin.Game.Core;
+using Gloomkin.Game.Models;
+
+namespace Gloomkin.Game.Items;
+
+/// <summary>
+/// Wires the garden into the Garden scene: the save (on an object kept across scenes, with the egg and singer
+/// parents under it), the egg manager and its "COLLECT" button, the egg roulette with its thirteen show models,
+/// thirteen singer templates and the hatchable items, the singing-monster manager with the collection sound and
+/// the scene's song, planting with its sounds, the six plots behind the base (four bought with coins, two spots
+/// that an advert can open too) and the starter bed, plantable from the start.
+/// </summary>
+public static class GardenSetup
+{
+    public const string SaveName = "Garden Save";
+
+    public const string CollectName = "Collect";
+
+    public const string StarterBedName = "Starter Bed";
+
+    /// <summary>The prices of the coin plots, "Plot 1" to "Plot 4".</summary>
+    public static readonly long[] PlotPrices = { 100, 250, 600, 1500 };
+
+    /// <summary>The prices of the spots, "Plot 5" and "Plot 6".</summary>
+    public static readonly int[] SpotPrices = { 3000, 8000 };
+
+    /// <summary>Where the starter bed lies, beside the plots.</summary>
+    public static readonly Vector3 StarterBedAt = new(9.5f, 0f, -41f);
+
+    public static void AddTo(SceneBuilder scene, GameManager hub, SceneObject world, UiTheme theme, List<UiRect> keepClear)
+    {
+        var runtime = scene.Runtime;
+        var save = scene.Object<SaveSystem>(SaveName);
+        if (!save.IsAlive() || save.Object.IsMarked)
+        {
+            // A copy that made way for the surviving save: the surviving parents are used.
+            save = SaveSystem.Instance!;
+        }
+        else
+        {
+            save.eggsT = scene.Object("Eggs", save.Object);
+            save.monstersT = scene.Object("Monsters", save.Object);
+        }
+
+        var canvas = UiBuild.Canvas(runtime, "Garden Screen", 46).Object;
+        var eggs = scene.Object<EggManager>("Egg Manager");
+        var collect = UiBuild.Button(canvas, CollectName, "COLLECT", theme, theme.positive, 28f, 24f);
+        collect.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(240f, 70f));
+        collect.onClick.Bind(eggs, nameof(EggManager.OnClickCollect));
+        collect.Object.SetActive(false);
+        hub.btns.Add(collect);
+        keepClear.Add(collect.Rect);
+        eggs.collectButton = collect.Object;
+
+        var roulette = scene.Object<PulseEggRewardAnimation>("Egg Roulette");
+        roulette.currentSpawnPoint = scene.Object("Hatch Point", roulette.Object);
+        roulette.monsterParent = save.monstersT;
+        for (int i = 0; i < GardenModels.SingerCount; i++)
+        {
+            roulette.monstersForShow.Add(GardenModels.Get(runtime, GardenModels.ShowName(i)));
+            roulette.monsters.Add(GardenModels.Get(runtime, GardenModels.SingerName(i)));
+        }
+
+        var items = ItemCatalogueLoader.For(runtime, "Garden");
+        foreach (var item in items.Items)
+        {
+            if (item.def.itemCategory == ItemCategory.Monster)
+            {
+                roulette.monsterItemData.Add(item);
+            }
+        }
+
+        BindSingerItems(runtime, items);
+
+        var singers = scene.Object<SingManager>("Sing Manager");
+        singers.audioSource = Sound(singers.Object);
+        singers.moneyClip = GameSounds.Get(SoundNames.MoneyCollect);
+        singers.soundTriggerController1 = SongOf(world.Scene ?? scene.Scene, runtime);
+
+        var plant = scene.Object<PlantSeed>("Plant Seed");
+        plant.plantableLayers = 1 << GameLayers.PlanePlace;
+        plant.audioSource = Sound(plant.Object);
+        plant.audioClips = new AudioClip?[]
+        {
+            GameSounds.Get(SoundNames.PlantPop1), GameSounds.Get(SoundNames.PlantPop2), GameSounds.Get(SoundNames.PlantPop3),
+        };
+
+        if (world.FindChild("Plots") is { } plots)
+        {
+            var kit = new Scenes.MapKit(scene, new Scenes.ModeLook { Mode = "Garden" });
+            Plots(kit, plots);
+            StarterBed(kit, world);
+        }
+    }
+
+    /// <summary>Gives each singer template its own item (the one named by its id), as authored values for a
+    /// singer planted straight from the inventory.</summary>
+    public static void BindSingerItems(Engine.Runtime runtime, ItemCatalogue items)
+    {
+        for (int i = 0; i < GardenModels.SingerCount; i++)
+        {
+            if (GardenModels.Get(runtime, GardenModels.SingerName(i))?.GetComponent<SingMonster>() is { } singer)
+            {
+                singer.currentItem = items.Find(SingMonster.MakeItemId(i, singer.categoryDGDB));
+            }
+        }
+    }
+
+    private static SoundTriggerController? SongOf(Scene scene, Engine.Runtime runtime)
+    {
+        var found = new List<SoundTriggerController>();
+        runtime.FindAll(found);
+        foreach (var song in found)
+        {
+            if (song.Object.Name == SoundSetup.SongName)
+            {
+                return song;
+            }
+        }
+
+        _ = scene;
+        return found.Count > 0 ? found[0] : null;
+    }
+
+    private static AudioSource Sound(SceneObject obj)
+    {
+        var source = obj.AddComponent<AudioSource>();
+        var follower = obj.AddComponent<AudioSourceInfo>();
+        follower.source = source;
+        follower.Init();
+        return source;
+    }
+
+    private static void Plots(Scenes.MapKit kit, SceneObject plots)
+    {
+        var soil = kit.Lit(new Color(0.3f, 0.2f, 0.1f), 0.08f);
+        var rich = kit.Lit(new Color(0.42f, 0.27f, 0.14f), 0.12f);
+        for (int n = 1; n <= PlotPrices.Length + SpotPrices.Length; n++)
+        {
+            if (plots.FindChild("Plot " + n.ToString(CultureInfo.InvariantCulture)) is not { } plot)
+            {
+                continue;
+            }
+
+            Tap(kit, plot);
+            if (plot.FindChild("Soil")?.GetComponent<MeshView>() is { } view)
+            {
+                view.Material = soil;
+            }
+
+            var blocked = Decorations(kit, plot, n);
+            if (n <= PlotPrices.Length)
+            {
+                var coins = plot.AddComponent<PlotUnlockable>();
+                coins.index = n;
+                coins.unlockCost = PlotPrices[n - 1];
+                coins.unlockedMaterial = rich;
+                coins.blockedVisual = blocked;
+                coins.text = kit.Label(plot, "Price", StringManager.FormatMoney(coins.unlockCost), new Vector3(0f, 1.3f, 0f), 0.9f,
+                    Color.FromHex("#FFE066"));
+                coins.text.Object.AddComponent<Monsters.FaceCamera>();
+            }
+            else
+            {
+                var spot = plot.AddComponent<UnlockSpot>();
+                spot.index = n;
+                spot.unlockCost = SpotPrices[n - PlotPrices.Length - 1];
+                spot.unlockedMaterial = rich;
+                spot.blockedVisuals.Add(blocked);
+                var label = kit.Label(plot, "Price", StringManager.FormatMoney(spot.unlockCost) + " or ▶", new Vector3(0f, 1.3f, 0f), 0.8f,
+                    Color.FromHex("#FFE066"));
+                label.Object.AddComponent<Monsters.FaceCamera>();
+                spot.blockedVisuals.Add(label.Object);
+            }
+        }
+    }
+
+    /// <summary>The tap collider on the plot's own object, over its frame, on a layer planting does not hit.</summary>
+    private static void Tap(Scenes.MapKit kit, SceneObject plot)
+    {
+        plot.Layer = LayerTable.Default;
+        kit.Solid(plot, new Vector3(Scenes.MapLayout.PlotSize, 0.24f, Scenes.MapLayout.PlotSize), new Vector3(0f, 0.36f, 0f));
+    }
+
+    /// <summary>Weeds, stones and a small fence over a locked bed.</summary>
+    private static SceneObject Decorations(Scenes.MapKit kit, SceneObject plot, int seed)
+    {
+        var root = kit.Group("Blocked", Vector3.Zero, plot);
+        var weed = kit.Lit(new Color(0.35f, 0.5f, 0.18f), 0.2f);
+        var stone = kit.Lit(new Color(0.6f, 0.6f, 0.58f), 0.1f);
+        float half = (Scenes.MapLayout.PlotSize * 0.5f) - 0.6f;
+        for (int i = 0; i < 7; i++)
+        {
+            float x = (Scenes.MapKit.Hash(i, seed) - 0.5f) * 2f * half;
+            float z = (Scenes.MapKit.Hash(i, seed + 11) - 0.5f) * 2f * half;
+            kit.Piece(root, "Weed", Shapes.Cone(0.22f, 0.7f, 6), weed, new Vector3(x, 0.8f, z), euler: new Vector3(0f, i * 40f, 8f));
+            kit.Piece(root, "Weed", Shapes.Cone(0.16f, 0.5f, 6), weed, new Vector3(x + 0.2f, 0.7f, z + 0.1f), euler: new Vector3(0f, 0f, -14f));
+        }
+
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (Scenes.MapKit.Hash(i, seed + 23) - 0.5f) * 2f * half;
+            float z = (Scenes.MapKit.Hash(i, seed + 31) - 0.5f) * 2f * half;
+            kit.Piece(root, "Stone", Shapes.Sphere(0.28f, 10, 8), stone, new Vector3(x, 0.55f, z), scale: new Vector3(1.3f, 0.7f, 1f));
+        }
+
+        float edge = Scenes.MapLayout.PlotSize * 0.5f;
+        kit.Fence(root, "Fence", new Vector3(-edge, 0.35f, edge), new Vector3(edge, 0.35f, edge), new Color(0.85f, 0.8f, 0.7f), 0.6f);
+        return root;
+    }
+
+    /// <summary>A bed that takes eggs from the start, so a new player can plant at once.</summary>
+    private static void StarterBed(Scenes.MapKit kit, SceneObject world)
+    {
+        var bed = kit.Group(StarterBedName, StarterBedAt, world);
+        var frame = new Color(0.62f, 0.43f, 0.25f);
+        float size = Scenes.MapLayout.PlotSize;
+        kit.Block(bed, "Frame", new Vector3(size, 0.35f, size), frame, Vector3.Zero, round: 0.06f);
+        kit.Piece(bed, "Soil", Shapes.Box(size - 0.5f, 0.1f, size - 0.5f), kit.Lit(new Color(0.42f, 0.27f, 0.14f), 0.12f), new Vector3(0f, 0.36f, 0f));
+        kit.Solid(bed, new Vector3(size, 0.24f, size), new Vector3(0f, 0.36f, 0f));
+        bed.Layer = GameLayers.PlanePlace;
+        kit.Sign(bed, "Sign", "PLANT HERE", new Vector3(0f, 1.5f, (size * 0.5f) + 0.3f), 0.45f, Color.White);
+        kit.Block(bed, "SignPost", new Vector3(0.12f, 1.2f, 0.12f), frame, new Vector3(0f, 0f, (size * 0.5f) + 0.3f));
+    }
+}
