@@ -18,5 +18,6 @@ public static class AutopilotChapters
         new WeatherChapter(),
         new RebirthChapter(),
         new BookChapter(),
+        new GardenChapter(),
     };
 }

@@ -174,6 +174,7 @@ public static class GardenModels
 
         var singer = root.AddComponent<SingMonster>();
         singer.index = index;
+        singer.ItemId = SingMonster.MakeItemId(index, singer.categoryDGDB);
         singer.earnMoneySec = SingerIncome[index];
         singer.income = SingerIncome[index];
         singer.mInfo = label;

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
@@ -29,14 +30,22 @@ public static class GardenSetup
 
     public const string StarterBedName = "Starter Bed";
 
-    /// <summary>The prices of the coin plots, "Plot 1" to "Plot 4".</summary>
-    public static readonly long[] PlotPrices = { 100, 250, 600, 1500 };
+    /// <summary>The coin plots (the front row first, the cheapest nearest the base) and their prices.</summary>
+    public static readonly (int Plot, long Price)[] CoinPlots = { (4, 100), (5, 250), (1, 600), (2, 1500) };
 
-    /// <summary>The prices of the spots, "Plot 5" and "Plot 6".</summary>
-    public static readonly int[] SpotPrices = { 3000, 8000 };
+    /// <summary>The spots, which an advert opens too, and their prices.</summary>
+    public static readonly (int Plot, int Price)[] Spots = { (6, 3000), (3, 8000) };
+
+    /// <summary>The items a hatch can give, by id: the first six singers for plain eggs, the garden's first golden and
+    /// diamond plants for the variant eggs. An egg's rarity picks its models and their sizes, not its income.</summary>
+    public static readonly string[] HatchItems =
+    {
+        "1 monster", "2 monster", "3 monster", "4 monster", "5 monster", "6 monster",
+        "Goldbud", "Sunflare", "Honeycomb Daisy", "Quartz Tulip", "Frost Lily", "Crystal Cactus",
+    };
 
     /// <summary>Where the starter bed lies, beside the plots.</summary>
-    public static readonly Vector3 StarterBedAt = new(9.5f, 0f, -41f);
+    public static readonly Vector3 StarterBedAt = new(5f, 0f, -37.75f);
 
     public static void AddTo(SceneBuilder scene, GameManager hub, SceneObject world, UiTheme theme, List<UiRect> keepClear)
     {
@@ -75,7 +84,7 @@ public static class GardenSetup
         var items = ItemCatalogueLoader.For(runtime, "Garden");
         foreach (var item in items.Items)
         {
-            if (item.def.itemCategory == ItemCategory.Monster)
+            if (Array.IndexOf(HatchItems, item.def.id) >= 0)
             {
                 roulette.monsterItemData.Add(item);
             }
@@ -146,44 +155,56 @@ public static class GardenSetup
     {
         var soil = kit.Lit(new Color(0.3f, 0.2f, 0.1f), 0.08f);
         var rich = kit.Lit(new Color(0.42f, 0.27f, 0.14f), 0.12f);
-        for (int n = 1; n <= PlotPrices.Length + SpotPrices.Length; n++)
+        foreach (var (n, price) in CoinPlots)
         {
-            if (plots.FindChild("Plot " + n.ToString(CultureInfo.InvariantCulture)) is not { } plot)
+            if (Bed(kit, plots, n, soil) is not { } plot)
             {
                 continue;
             }
 
-            Tap(kit, plot);
-            if (plot.FindChild("Soil")?.GetComponent<MeshView>() is { } view)
+            var coins = plot.AddComponent<PlotUnlockable>();
+            coins.index = n;
+            coins.unlockCost = price;
+            coins.unlockedMaterial = rich;
+            coins.blockedVisual = Decorations(kit, plot, n);
+            coins.text = kit.Label(plot, "Price", StringManager.FormatMoney(price), new Vector3(0f, 1.3f, 0f), 0.9f, Color.FromHex("#FFE066"));
+            coins.text.Object.AddComponent<Monsters.FaceCamera>();
+        }
+
+        foreach (var (n, price) in Spots)
+        {
+            if (Bed(kit, plots, n, soil) is not { } plot)
             {
-                view.Material = soil;
+                continue;
             }
 
-            var blocked = Decorations(kit, plot, n);
-            if (n <= PlotPrices.Length)
-            {
-                var coins = plot.AddComponent<PlotUnlockable>();
-                coins.index = n;
-                coins.unlockCost = PlotPrices[n - 1];
-                coins.unlockedMaterial = rich;
-                coins.blockedVisual = blocked;
-                coins.text = kit.Label(plot, "Price", StringManager.FormatMoney(coins.unlockCost), new Vector3(0f, 1.3f, 0f), 0.9f,
-                    Color.FromHex("#FFE066"));
-                coins.text.Object.AddComponent<Monsters.FaceCamera>();
-            }
-            else
-            {
-                var spot = plot.AddComponent<UnlockSpot>();
-                spot.index = n;
-                spot.unlockCost = SpotPrices[n - PlotPrices.Length - 1];
-                spot.unlockedMaterial = rich;
-                spot.blockedVisuals.Add(blocked);
-                var label = kit.Label(plot, "Price", StringManager.FormatMoney(spot.unlockCost) + " or ▶", new Vector3(0f, 1.3f, 0f), 0.8f,
-                    Color.FromHex("#FFE066"));
-                label.Object.AddComponent<Monsters.FaceCamera>();
-                spot.blockedVisuals.Add(label.Object);
-            }
+            var spot = plot.AddComponent<UnlockSpot>();
+            spot.index = n;
+            spot.unlockCost = price;
+            spot.unlockedMaterial = rich;
+            spot.blockedVisuals.Add(Decorations(kit, plot, n));
+            var label = kit.Label(plot, "Price", StringManager.FormatMoney(price) + " or AD", new Vector3(0f, 1.3f, 0f), 0.8f,
+                Color.FromHex("#FFE066"));
+            label.Object.AddComponent<Monsters.FaceCamera>();
+            spot.blockedVisuals.Add(label.Object);
         }
+    }
+
+    /// <summary>"Plot n" with its tap collider and locked soil.</summary>
+    private static SceneObject? Bed(Scenes.MapKit kit, SceneObject plots, int n, Material soil)
+    {
+        if (plots.FindChild("Plot " + n.ToString(CultureInfo.InvariantCulture)) is not { } plot)
+        {
+            return null;
+        }
+
+        Tap(kit, plot);
+        if (plot.FindChild("Soil")?.GetComponent<MeshView>() is { } view)
+        {
+            view.Material = soil;
+        }
+
+        return plot;
     }
 
     /// <summary>The tap collider on the plot's own object, over its frame, on a layer planting does not hit.</summary>
