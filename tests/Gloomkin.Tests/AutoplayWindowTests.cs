@@ -17,8 +17,9 @@ namespace Gloomkin.Tests;
 /// and buy a coin pack for diamonds from the shop, collecting the grant; buy the cheapest base colour with coins
 /// in PAINT and see the base wear it, choose the same colour for the map without paying, and, as the clock starts
 /// inside Blood Weather's window, see a Blood monster on the road under the blood sky; find the sold monster in
-/// colour in the collection book, and buy the monster rebirth level 0 asks for, which the run ends on once it
-/// sits. A second run over the same store, once the test has raised the coins to level 0's need and moved the
+/// colour in the collection book, and buy the monster rebirth level 0 asks for; then buy a lucky block in the
+/// shop, four cheap monsters for the fuse machine, open the block once its minute is up and watch the prize
+/// roulette, whose card is on the run's last picture. A second run over the same store, once the test has raised the coins to level 0's need and moved the
 /// base's last write ten minutes back, finds that monster back with its offline money, collects it and
 /// rebirths to level 1. Each run quits as soon as its path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
@@ -30,7 +31,7 @@ public sealed class AutoplayWindowTests
     /// <summary>A ceiling far above the frames a run's path takes (about 3,000 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(240);
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(480);
 
     /// <summary>The Garden's path also waits for an egg to hatch (half a minute of game time).</summary>
     private static readonly TimeSpan GardenRunLimit = TimeSpan.FromSeconds(480);
@@ -55,6 +56,10 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] saw Blood Weather on the map: its sky is up and a ",
         "[info] [Autopilot] found ", " discovered in the book (Default, in colour; ",
         "[info] [Autopilot] bought ", ", which level 0 needs", " sits in seat ", ": level 0's monsters are on the base",
+        "[info] [Autopilot] bought a lucky block Spooky Box for 15 diamonds: it counts down from 60 s in seat ",
+        "[info] [Autopilot] bought ", " for the fuse machine (1 of 4)", "[info] [Autopilot] bought ", " for the fuse machine (2 of 4)",
+        "[info] [Autopilot] bought ", " for the fuse machine (3 of 4)", "[info] [Autopilot] bought ", " for the fuse machine (4 of 4)",
+        "[info] [Autopilot] opened the lucky block: ", " (Rare) sits in seat ", "[info] [Autopilot] the prize roulette gave ",
         "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
     };
 

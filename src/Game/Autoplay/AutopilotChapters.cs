@@ -6,7 +6,8 @@ namespace Gloomkin.Game.Autoplay;
 /// The chapters the autopilot plays after its first sale, in play order. A subsystem that extends the path
 /// adds its chapter here with one line. The rebirth comes before the book: on a later visit, with level 0's
 /// monster back from the record, it rebirths and the book's stretch (for level 0 only) no longer applies; on a
-/// first visit it does not apply and the book's stretch buys that monster.
+/// first visit it does not apply and the book's stretch buys that monster. The fuse machine's and lucky blocks'
+/// stretch follows on a first visit.
 /// </summary>
 public static class AutopilotChapters
 {
@@ -18,6 +19,7 @@ public static class AutopilotChapters
         new WeatherChapter(),
         new RebirthChapter(),
         new BookChapter(),
+        new FuseChapter(),
         new GardenChapter(),
     };
 }

@@ -93,19 +93,19 @@ public static class FuseScreen
         for (int i = 0; i < chances.Length; i++)
         {
             chances[i] = UiBuild.Text(odds.Object, "Chance " + (char)('A' + i), string.Empty, theme.fontSize, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
-            UiBuild.Outline(chances[i], theme.textOutline, 1.5f, shadowOnly: true);
+            UiBuild.Outline(chances[i], theme.textOutline, 2f);
         }
 
         var timer = UiBuild.Text(panel.Object, "Timer", FuseMachine.TimerText(0), theme.fontSize, theme.text, UiAlign.MiddleCenter, UiFontStyle.Bold);
         timer.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -356f), new Vector2(PanelSize.X - 40f, 34f), new Vector2(0.5f, 1f));
 
         var pay = UiBuild.Button(panel.Object, PayName, PayLabel, theme, PayColor, 26f);
-        pay.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-120f, 22f), new Vector2(200f, 58f), new Vector2(0.5f, 0f));
+        pay.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-60f, 22f), new Vector2(200f, 58f), new Vector2(0.5f, 0f));
         var payText = UiBuild.Text(panel.Object, "Cost", string.Empty, theme.fontSize, theme.accent, UiAlign.MiddleLeft, UiFontStyle.Bold);
-        payText.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-10f, 22f), new Vector2(160f, 58f), new Vector2(0f, 0f));
+        payText.Rect.Place(new Vector2(0.5f, 0f), new Vector2(50f, 22f), new Vector2(160f, 58f), new Vector2(0f, 0f));
         UiBuild.Outline(payText, theme.textOutline, 1.5f, shadowOnly: true);
         var finish = UiBuild.Button(panel.Object, FinishName, FinishLabel, theme, FinishColor, 24f);
-        finish.Rect.Place(new Vector2(0.5f, 0f), new Vector2(170f, 22f), new Vector2(220f, 58f), new Vector2(0.5f, 0f));
+        finish.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 58f), new Vector2(0.5f, 0f));
         finish.onClick.Bind(machine, nameof(FuseMachine.CompleteInstantly));
         finish.Object.SetActive(false);
 
@@ -140,6 +140,7 @@ public static class FuseScreen
         var card = template.AddComponent<IndexItem>();
         card.nameText = Line(template, "Name", theme.smallSize, Color.White, 42f);
         card.categoryText = Line(template, "Rarity", theme.smallSize - 2f, Color.White, 22f);
+        UiBuild.Outline(card.categoryText, theme.textOutline, 1.5f);
         card.categoryMonstrDGDBText = Line(template, "Variant", theme.smallSize - 5f, theme.textMuted, 4f);
         card.image = picture;
         return card;

@@ -22,7 +22,7 @@ public static class PrizeScreen
 
     public const string CloseName = "Close";
 
-    public const string CloseLabel = "COLLECT";
+    public const string CloseLabel = "CLOSE";
 
     public static readonly Vector2 PanelSize = new(440f, 480f);
 

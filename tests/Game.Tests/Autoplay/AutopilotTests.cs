@@ -118,12 +118,13 @@ public sealed class AutopilotTests
         Assert.True(found > bought, string.Join("\n", first));
         var level0 = RebirthLevels.For(SceneNames.Gloomkin)[0];
         var needed = MonsterSpawner.Instance!.GetMonsterOfIndex(level0.Monsters[0])!.monsterName;
-        Assert.Equal(first.GetRange(found + 1, 3), new List<string>
+        Assert.Equal(first.GetRange(found + 1, 2), new List<string>
         {
             "[Autopilot] bought " + needed + " for $30, which level 0 needs",
             "[Autopilot] " + needed + " sits in seat 0: level 0's monsters are on the base",
-            "[Autopilot] done",
         });
+        FuseChapterTests.AssertFuseStretch(first.GetRange(found + 3, first.Count - found - 3));
+        Assert.Equal("[Autopilot] done", first[^1]);
 
         host.Runtime.RequestQuit();
         host.RunFrame();
