@@ -60,7 +60,12 @@ public static class ItemIcons
         ["Trap"] = Trap,
         ["Rage Table"] = RageTable,
         [Monster] = Sprout,
-        [Singer] = Sprout,
+        [Singer] = s =>
+        {
+            Sprout(s);
+            s.Capsule("#FFD23F", new(0.5f, -0.2f), new(0.5f, -0.7f), 0.04f);
+            s.Circle("#FFD23F", new(0.42f, -0.18f), 0.12f);
+        },
         [Backpack] = Bag,
         ["Common Egg"] = s => Egg(s, "#F4EBD0", "#8BC34A"),
         ["Rare Egg"] = s => Egg(s, "#BDE3FF", "#2F80ED"),
