@@ -63,8 +63,9 @@ public static class ItemIcons
         [Singer] = s =>
         {
             Sprout(s);
-            s.Capsule("#FFD23F", new(0.5f, -0.2f), new(0.5f, -0.7f), 0.04f);
-            s.Circle("#FFD23F", new(0.42f, -0.18f), 0.12f);
+            s.Box("#2FA84F", new(0f, 0.5f), new(0.44f, 0.2f), 0.06f);
+            s.Capsule("#FFD23F", new(0.55f, -0.2f), new(0.55f, -0.75f), 0.06f);
+            s.Circle("#FFD23F", new(0.45f, -0.18f), 0.16f);
         },
         [Backpack] = Bag,
         ["Common Egg"] = s => Egg(s, "#F4EBD0", "#8BC34A"),
