@@ -165,7 +165,7 @@ public sealed class GardenChapter : IAutopilotChapter
                 }
                 else if (camera is not null)
                 {
-                    pilot.ClickAt(Screen(camera, plot!.Pose.Position + new Vector3(0f, 0.47f, 1f)));
+                    pilot.ClickAt(Screen(camera, plot!.Pose.Position + new Vector3(0f, 0.47f, -1f)));
                 }
 
                 pilot.GiveUpAfterLimit("the egg to be planted");
