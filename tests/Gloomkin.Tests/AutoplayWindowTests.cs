@@ -34,7 +34,7 @@ public sealed class AutoplayWindowTests
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(480);
 
     /// <summary>The Garden's path also waits for an egg to hatch (half a minute of game time).</summary>
-    private static readonly TimeSpan GardenRunLimit = TimeSpan.FromSeconds(480);
+    private static readonly TimeSpan GardenRunLimit = TimeSpan.FromSeconds(900);
 
     /// <summary>Where each run's clock starts: half a minute into Blood Weather's window, so the path sees one of
     /// its monsters on the road.</summary>

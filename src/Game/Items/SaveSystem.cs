@@ -117,6 +117,15 @@ public sealed class SaveSystem : Component, IFrameUpdate
             return;
         }
 
+        Runtime.Prefs.SetString(SAVE_KEY, WriteRecord());
+        Runtime.Prefs.Flush();
+        Runtime.Log.Info("[SaveSystem] Saved.");
+    }
+
+    /// <summary>The record's text of the garden as it stands: every active egg and singer, in hierarchy order.
+    /// Only the text is new; the records are reused from save to save.</summary>
+    public string WriteRecord()
+    {
         record.timestamp = DateForms.ToBinaryUtc(Runtime.WallClock.UtcNow);
         record.eggs.Clear();
         record.monsters.Clear();
@@ -174,9 +183,7 @@ public sealed class SaveSystem : Component, IFrameUpdate
 
         eggs.Clear();
         singers.Clear();
-        Runtime.Prefs.SetString(SAVE_KEY, RecordJson.Write(record));
-        Runtime.Prefs.Flush();
-        Runtime.Log.Info("[SaveSystem] Saved.");
+        return RecordJson.Write(record);
     }
 
     /// <summary>
