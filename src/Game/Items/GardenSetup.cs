@@ -95,7 +95,7 @@ public static class GardenSetup
         var singers = scene.Object<SingManager>("Sing Manager");
         singers.audioSource = Sound(singers.Object);
         singers.moneyClip = GameSounds.Get(SoundNames.MoneyCollect);
-        singers.soundTriggerController1 = SongOf(world.Scene ?? scene.Scene, runtime);
+        singers.soundTriggerController1 = SongOf(scene.Scene);
 
         var plant = scene.Object<PlantSeed>("Plant Seed");
         plant.plantableLayers = 1 << GameLayers.PlanePlace;
@@ -126,21 +126,9 @@ public static class GardenSetup
         }
     }
 
-    private static SoundTriggerController? SongOf(Scene scene, Engine.Runtime runtime)
-    {
-        var found = new List<SoundTriggerController>();
-        runtime.FindAll(found);
-        foreach (var song in found)
-        {
-            if (song.Object.Name == SoundSetup.SongName)
-            {
-                return song;
-            }
-        }
-
-        _ = scene;
-        return found.Count > 0 ? found[0] : null;
-    }
+    /// <summary>The garden song's player of the scene being built (another scene's may still be alive).</summary>
+    private static SoundTriggerController? SongOf(Scene scene) =>
+        scene.FindRoot(SoundSetup.RootName)?.FindDescendant(SoundSetup.SongName)?.GetComponent<SoundTriggerController>();
 
     private static AudioSource Sound(SceneObject obj)
     {

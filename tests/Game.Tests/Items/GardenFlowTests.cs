@@ -69,6 +69,7 @@ public sealed class GardenFlowTests
         Assert.Single(host.Runtime.FindAll<SaveSystem>());
         var singer = host.Runtime.Create(GardenModels.Get(host.Runtime, GardenModels.SingerName(0))!, Vector3.Zero, Quaternion.Identity,
             SaveSystem.Instance!.monstersT).GetComponent<SingMonster>()!;
+        Assert.False(SaveSystem.Instance.Shown);
         long pot = singer.earnMoneyAll;
         host.RunFor(2);
         Assert.True(singer.earnMoneyAll > pot);
@@ -78,6 +79,7 @@ public sealed class GardenFlowTests
         host.RunFrames(3);
         Assert.Same(egg, SaveSystem.Instance!.eggsT!.GetComponentInChildren<EggHatcher>());
         Assert.True(egg.GetComponent<BoxCollider>()!.Enabled);
+        Assert.True(SingManager.Instance!.soundTriggerController1!.isActive[0]);
         Assert.Equal(0, Count(host, "[SaveSystem] Init complete.")); // no record at the first start; re-entering loads nothing
         Assert.Single(host.Runtime.FindAll<SaveSystem>());
 

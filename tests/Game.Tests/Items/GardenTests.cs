@@ -117,6 +117,9 @@ public sealed class GardenTests
         Assert.Equal(singer.currentItem!.def.earnMoneySec, singer.income);
         Assert.True(singer.earnMoneyAll > 0);
         Assert.Equal(Quaternion.Identity, singer.Pose.Rotation);
+        var song = SingManager.Instance!.soundTriggerController1!;
+        Assert.True(song.isActive[singer.index]);
+        Assert.Equal(1f, song.audioSource[singer.index]!.Volume);
 
         long coins = MyMoney.I.Coins;
         long pot = singer.earnMoneyAll;
