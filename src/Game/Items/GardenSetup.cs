@@ -155,7 +155,7 @@ public static class GardenSetup
             coins.unlockCost = price;
             coins.unlockedMaterial = rich;
             coins.blockedVisual = Decorations(kit, plot, n);
-            coins.text = kit.Label(plot, "Price", StringManager.FormatMoney(price), new Vector3(0f, 1.3f, 0f), 0.9f, Color.FromHex("#FFE066"));
+            coins.text = kit.Label(plot, "Price", StringManager.FormatMoney(price), new Vector3(0f, 1.3f, 0f), 0.6f, Color.FromHex("#FFE066"));
             coins.text.Object.AddComponent<Monsters.FaceCamera>();
         }
 
@@ -171,7 +171,7 @@ public static class GardenSetup
             spot.unlockCost = price;
             spot.unlockedMaterial = rich;
             spot.blockedVisuals.Add(Decorations(kit, plot, n));
-            var label = kit.Label(plot, "Price", StringManager.FormatMoney(price) + " or AD", new Vector3(0f, 1.3f, 0f), 0.8f,
+            var label = kit.Label(plot, "Price", StringManager.FormatMoney(price) + " or AD", new Vector3(0f, 1.3f, 0f), 0.55f,
                 Color.FromHex("#FFE066"));
             label.Object.AddComponent<Monsters.FaceCamera>();
             spot.blockedVisuals.Add(label.Object);
