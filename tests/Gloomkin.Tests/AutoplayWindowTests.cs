@@ -19,9 +19,11 @@ namespace Gloomkin.Tests;
 /// inside Blood Weather's window, see a Blood monster on the road under the blood sky; find the sold monster in
 /// colour in the collection book, and buy the monster rebirth level 0 asks for; then buy a lucky block in the
 /// shop, four cheap monsters for the fuse machine, open the block once its minute is up and watch the prize
-/// roulette, whose card is on the run's last picture. A second run over the same store, once the test has raised the coins to level 0's need and moved the
-/// base's last write ten minutes back, finds that monster back with its offline money, collects it and
-/// rebirths to level 1. Each run quits as soon as its path is played, with the screenshot of that frame; the
+/// roulette; last, open the extra seat with "+1 SEAT ▶", watching the stand-in advert (shortened in the run's
+/// settings file) to the end and closing it, and close any interstitial met on the way. A second run over the same
+/// store, once the test has raised the coins to level 0's need and moved the base's last write ten minutes back,
+/// finds that monster back with its offline money, collects it and rebirths to level 1, the extra seat still open.
+/// Each run quits as soon as its path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes a run longer.
 /// </summary>
@@ -31,6 +33,8 @@ public sealed class AutoplayWindowTests
     /// <summary>A ceiling far above the frames a run's path takes (about 3,000 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
+    /// <summary>Only a guard against a hung run: on a busy machine the virtual display can take minutes for the
+    /// whole path (the rebirth's, the book's, the fuse machine's and the extra seat's advert stretches included).</summary>
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(480);
 
     /// <summary>The Garden's path also waits for an egg to hatch (half a minute of game time).</summary>
@@ -54,12 +58,18 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
         "[info] [Autopilot] painted the map Pumpkin, owned already",
         "[info] [Autopilot] saw Blood Weather on the map: its sky is up and a ",
+        "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] set the music slider to ",
+        "[info] [Autopilot] wore Moss from the skin shop", "[info] [Autopilot] renamed the player to Autopilot",
+        "[info] [Autopilot] opened the leaderboard: 100 rows, UPDATE IN: 0",
         "[info] [Autopilot] found ", " discovered in the book (Default, in colour; ",
         "[info] [Autopilot] bought ", ", which level 0 needs", " sits in seat ", ": level 0's monsters are on the base",
         "[info] [Autopilot] bought a lucky block Spooky Box for 15 diamonds: it counts down from 60 s in seat ",
         "[info] [Autopilot] bought ", " for the fuse machine (1 of 4)", "[info] [Autopilot] bought ", " for the fuse machine (2 of 4)",
         "[info] [Autopilot] bought ", " for the fuse machine (3 of 4)", "[info] [Autopilot] bought ", " for the fuse machine (4 of 4)",
         "[info] [Autopilot] opened the lucky block: ", " (Rare) sits in seat ", "[info] [Autopilot] the prize roulette gave ",
+        "[info] [Autopilot] pressed +1 SEAT ▶: the advert covers the window",
+        "[info] [Autopilot] watched the advert to the end", "[info] [Autopilot] closed the advert",
+        "[info] [Autopilot] found the extra seat open: the base has 10 seats",
         "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
     };
 
@@ -68,10 +78,26 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
         "[info] [Autopilot] sold for $", "[info] [Autopilot] the start barrier fell",
         "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] closed the shop",
+        "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] wore Pip from the skin shop",
+        "[info] [Autopilot] renamed the player to Autopilot", "[info] [Autopilot] opened the leaderboard: 100 rows, ",
         "[info] [Autopilot] found ", " back in seat ", " on its pad", "[info] [Autopilot] collected $", " from its pad",
-        "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 10 seats", "[info] [Autopilot] done",
+        "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 11 seats", "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
     };
+
+    /// <summary>The line of an interstitial met and closed on the way, whenever one comes.</summary>
+    private const string ClosedInterstitial = "[info] [Autopilot] closed an interstitial advert";
+
+    /// <summary>Settings that keep the stand-in adverts short: a rewarded advert pays after 2 s, an interstitial
+    /// may be closed after 1 s.</summary>
+    private static string ShortAdverts(TempFolder temp)
+    {
+        string prefs = temp.Combine("prefs");
+        Directory.CreateDirectory(prefs);
+        File.WriteAllText(Path.Combine(prefs, "settings.json"),
+            "{ \"adverts\": { \"rewardedDuration\": 2, \"interstitialDuration\": 1, \"initDelay\": 0.1, \"loadDelay\": 0.2 } }");
+        return prefs;
+    }
 
     private readonly VirtualDisplay display;
 
@@ -82,7 +108,7 @@ public sealed class AutoplayWindowTests
     {
         WindowTests.RequireDisplay(display);
         using var temp = new TempFolder();
-        string prefs = temp.Combine("prefs");
+        string prefs = ShortAdverts(temp);
         string shot = temp.Combine("autoplay.png");
 
         var run = Play(prefs, shot);
@@ -177,21 +203,26 @@ public sealed class AutoplayWindowTests
         string[] args =
         {
             "--scene", "Garden", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-            "--screenshot", shot, "--prefs", temp.Combine("prefs"), "--utc", "2025-03-14T12:30:00Z",
+            "--screenshot", shot, "--prefs", ShortAdverts(temp), "--utc", "2025-03-14T12:30:00Z",
         };
 
         var run = ProgramRun.Start(args, WindowTests.Environment(display), GardenRunLimit);
 
         WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
         var lines = AutopilotLines(run);
+        lines.RemoveAll(l => l == ClosedInterstitial);
         var expected = new[]
         {
             "^\\[info\\] \\[Autopilot\\] chose an avatar$", "following the guide line to Sprouty$", "kept Sprouty as an item$",
             "the start barrier fell$", "locked the base with LOCK BASE: the barrier shows 34s$",
             "bought a coin pack of \\$2\\.5K for 10 diamonds$", "closed the popup$", "closed the shop$",
             "bought base colour Pumpkin for \\$100$", "painted the base Pumpkin$", "painted the map Pumpkin, owned already$",
+            "opened the shop at the monster stand with E$", "set the music slider to ", "wore Moss from the skin shop$",
+            "renamed the player to Autopilot$", "opened the leaderboard",
             "unlocked plot Plot 4 for \\$100$", "bought egg Common Egg$", "planted Common Egg on Plot 4$", "egg ripe$",
-            "hatched \\d+ monster earning \\$[\\d.]+[KMB]?/s$", "collected \\$[\\d.]+[KMB]? from \\d+ monster$", "done$",
+            "hatched \\d+ monster earning \\$[\\d.]+[KMB]?/s$", "collected \\$[\\d.]+[KMB]? from \\d+ monster$",
+            "pressed \\+1 SEAT ▶: the advert covers the window$", "watched the advert to the end$", "closed the advert$",
+            "found the extra seat open: the base has 10 seats$", "done$",
         };
         Assert.True(lines.Count == expected.Length, string.Join("\n", lines));
         for (int i = 0; i < expected.Length; i++)
@@ -199,7 +230,7 @@ public sealed class AutoplayWindowTests
             Assert.Matches(expected[i], lines[i]);
         }
 
-        string singer = Regex.Match(lines[15], @"hatched (\d+ monster)").Groups[1].Value;
+        string singer = Regex.Match(lines[20], @"hatched (\d+ monster)").Groups[1].Value;
         var again = ProgramRun.Start(args, WindowTests.Environment(display), GardenRunLimit);
         WindowTests.AssertCleanRunWithPicture(again, shot, 1280, 720);
         Assert.Contains("[info] [SaveSystem] Init complete.", again.Errors + again.Output, StringComparison.Ordinal);

@@ -11,8 +11,8 @@ namespace Gloomkin.Game.Items;
 
 /// <summary>
 /// Wires the item shop into a mode scene: the <see cref="ShopItemManager"/> with the mode's items for sale (the
-/// hand-held items in Gloomkin and Car, the eggs in the Garden), its panel with a scrolling list of rows, and the
-/// "ITEMS" side button that opens the panel and rebuilds its rows.
+/// hand-held items in Gloomkin and Car, the eggs in the Garden), its panel with a scrolling list of rows (rebuilt at
+/// each opening), opened by a hold at the item stand and by the "ITEMS" side button.
 /// </summary>
 public static class ItemShopScreen
 {
@@ -54,11 +54,17 @@ public static class ItemShopScreen
         var open = UiBuild.Button(canvas, OpenName, "ITEMS", theme, Color.FromHex("#D9822B"), 22f);
         open.Rect.Place(new Vector2(0f, 0.5f), OpenAt, OpenSize, new Vector2(0f, 0.5f));
         open.onClick.Bind(modal.Object, nameof(SceneObject.SetActive), true);
-        open.onClick.Bind(manager, nameof(ShopItemManager.UpdateUI));
         hub.btns.Add(open);
         keepClear.Add(open.Rect);
         keepClear.Add(modal.popup!.panel!);
         modal.Object.SetActive(false);
+        modal.Object.AddComponent<ShopItemOpening>().shop = manager;
+        if (ButtonUI.Instance is { } prompt)
+        {
+            // A hold at the item stand opens the same panel.
+            prompt.shopItemPanel = modal.Object;
+        }
+
         return manager;
     }
 
@@ -100,7 +106,7 @@ public static class ItemShopScreen
         item.needReburthText = need;
         var advert = UiBuild.Button(lockPanel.Object, "Reward", "▶ UNLOCK", theme, theme.accent, theme.smallSize);
         advert.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(180f, 40f));
-        item.rewardButton = advert;
+        item.rewardButton = Rewards.RewardButton.AddTo(advert, ShopItemManager.RewardName);
         lockPanel.Object.SetActive(false);
         item.closePanel = lockPanel.Object;
         row.Object.SetActive(false);

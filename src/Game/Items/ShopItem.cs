@@ -16,7 +16,7 @@ public sealed class ShopItem : Component
     public UiButton? btn;
 
     /// <summary>The lock's advert unlock.</summary>
-    public UiButton? rewardButton;
+    public Rewards.RewardButton? rewardButton;
 
     public UiText? costText;
 

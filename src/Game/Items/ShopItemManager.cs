@@ -86,8 +86,8 @@ public sealed class ShopItemManager : Component
 
             if (row.rewardButton is not null)
             {
-                row.rewardButton.onClick.ReplaceWithEmpty();
-                row.rewardButton.onClick.Bind(this, nameof(WatchAdvert), i);
+                row.rewardButton.callbacks.ReplaceWithEmpty();
+                row.rewardButton.callbacks.Bind(this, nameof(UnclockForAd), i);
             }
 
             bool locked = gloomkin && level < d.needRebirth && Runtime.Prefs.GetInt(UnlockKey(i), 0) != 1;
@@ -129,9 +129,6 @@ public sealed class ShopItemManager : Component
         Runtime.Log.Info("[ShopItemManager] Bought " + d.id + ".");
         Rewards.AnalyticsManager.LogEvent("buy_to_use_item_" + i.ToString(CultureInfo.InvariantCulture) + "_name_" + d.id);
     }
-
-    /// <summary>The lock's advert button: a rewarded advert whose reward unlocks row <paramref name="i"/>.</summary>
-    public void WatchAdvert(int i) => Seams.ShowRewardedAdvert(RewardName, this, () => UnclockForAd(i));
 
     /// <summary>Unlocks row <paramref name="i"/> for good (stored at once).</summary>
     public void UnclockForAd(int i)

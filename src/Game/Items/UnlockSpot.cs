@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
-using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Rewards;
 
 namespace Gloomkin.Game.Items;
 
@@ -15,15 +15,12 @@ public sealed class UnlockSpot : GardenPlot
 {
     public const string HammerId = "Hammer";
 
-    /// <summary>The advert's name in analytics.</summary>
-    public const string RewardName = "unlock_plot";
-
     public int unlockCost = 100;
 
     public List<SceneObject?> blockedVisuals = new();
 
     /// <summary>The panel's advert button.</summary>
-    public UiButton? rewardButton;
+    public RewardButton? rewardButton;
 
     public InventoryManager? invManager;
 
@@ -66,8 +63,8 @@ public sealed class UnlockSpot : GardenPlot
         if (rewardButton is not null)
         {
             rewardButton.Object.SetActive(true);
-            rewardButton.onClick.RemoveAllCode();
-            rewardButton.onClick.AddCode(this, WatchAdvert);
+            rewardButton.callbacks.RemoveAllCode();
+            rewardButton.callbacks.AddCode(this, Unlock);
         }
 
         ShowPanel(unlockCost);
@@ -88,9 +85,6 @@ public sealed class UnlockSpot : GardenPlot
 
     /// <summary>Unlocks without payment (the advert's reward).</summary>
     public void Unlock() => Unlocked();
-
-    /// <summary>The advert button: a rewarded advert whose reward unlocks this spot.</summary>
-    public void WatchAdvert() => Seams.ShowRewardedAdvert(RewardName, this, Unlock);
 
     protected override void RemoveDecorations()
     {

@@ -65,10 +65,10 @@ internal static class MapLayout
     public static readonly Vector3 MonsterShop = new(-19f, 0f, -7.5f);
     public static readonly Vector3 ItemShop = new(19f, 0f, -7.5f);
 
-    /// <summary>The fuse machine stands in front of the base, left of its path, where the player sees it from the
-    /// base; its result appears on the side toward the base's entrance, so the straight walk home passes through
-    /// the open front and crosses no wall.</summary>
-    public static readonly Vector3 FuseMachine = new(-8.5f, 0f, -8.4f);
+    /// <summary>The advert kiosk: between the monster shop and the base's path, its screen towards the road.</summary>
+    public static readonly (Vector3 At, float Yaw) AdvertKiosk = (new Vector3(-9f, 0f, -10f), 0f);
+
+    public static readonly Vector3 FuseMachine = new(-19f, 0f, -38f);
 
     /// <summary>Where the fuse machine's result appears, in the machine's own space.</summary>
     public static readonly Vector3 FuseResultSpot = new(3.4f, 0f, 0f);

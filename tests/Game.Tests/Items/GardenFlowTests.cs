@@ -147,7 +147,7 @@ public sealed class GardenFlowTests
         spot.OpenPanel();
         Assert.True(hub.unlockPanelUnlockable.ActiveSelf);
         Assert.True(hub.rewardButtonUnlockable.Object.ActiveSelf);
-        hub.rewardButtonUnlockable.onClick.Invoke();
+        hub.rewardButtonUnlockable.GO();
         Assert.True(spot.isUnlocked);
         Assert.Equal(100, MyMoney.I.Coins);
         Assert.Equal(GameLayers.PlanePlace, spot.Object.Layer);
@@ -181,7 +181,7 @@ public sealed class GardenFlowTests
         if (locked)
         {
             Assert.Equal("YOU NEED 3 Rebirth", row.needReburthText!.text);
-            row.rewardButton!.onClick.Invoke();
+            row.rewardButton!.GO();
             Assert.False(row.closePanel.ActiveSelf);
             Assert.Equal(1, host.Runtime.Prefs.GetInt("item" + nuclear));
             Assert.False(host.Runtime.Prefs.HasUnflushedChanges);
