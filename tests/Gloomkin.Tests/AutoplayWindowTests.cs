@@ -37,6 +37,9 @@ public sealed class AutoplayWindowTests
     /// whole path (the rebirth's, the book's, the fuse machine's and the extra seat's advert stretches included).</summary>
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(600);
 
+    /// <summary>The Garden's path also waits for an egg to hatch (half a minute of game time).</summary>
+    private static readonly TimeSpan GardenRunLimit = TimeSpan.FromSeconds(900);
+
     /// <summary>Where each run's clock starts: half a minute into Blood Weather's window, so the path sees one of
     /// its monsters on the road.</summary>
     private const string ClockStartText = "2025-03-14T12:00:30Z";
@@ -187,44 +190,55 @@ public sealed class AutoplayWindowTests
     /// In Garden a monster bought on the road becomes an inventory item: the autopilot chooses the avatar, buys
     /// the guide line's plant, which is paid for and kept in the inventory, locks the base once its start barrier
     /// falls, then buys the cheapest coin pack, collects the grant and closes the shop, and paints its garden
-    /// and the map. There is no hammer there, so nothing is swung; at half past noon no weather event runs.
+    /// and the map. There is no hammer there, so nothing is swung; at half past noon no weather event runs. Then
+    /// the garden: it unlocks the $100 plot, buys the cheapest egg in the item shop, plants it there, waits for it
+    /// to ripen, hatches it and collects the singer's coins. A second run over the same store finds the garden
+    /// loaded ("[SaveSystem] Init complete.") with that singer back, and collects from it again.
     /// </summary>
     [SkippableFact]
-    public void InGardenTheBoughtPlantIsKeptAsAnItemAndACoinPackFollows()
+    public void InGardenTheBoughtPlantIsKeptAsAnItemAndAnEggHatchesIntoASinger()
     {
         WindowTests.RequireDisplay(display);
         using var temp = new TempFolder();
         string shot = temp.Combine("garden.png");
+        string[] args =
+        {
+            "--scene", "Garden", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
+            "--screenshot", shot, "--prefs", ShortAdverts(temp), "--utc", "2025-03-14T12:30:00Z",
+        };
 
-        var run = ProgramRun.Start(
-            new[]
-            {
-                "--scene", "Garden", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", ShortAdverts(temp), "--utc", "2025-03-14T12:30:00Z",
-            },
-            WindowTests.Environment(display),
-            RunLimit);
+        var run = ProgramRun.Start(args, WindowTests.Environment(display), GardenRunLimit);
 
         WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
         var lines = AutopilotLines(run);
         lines.RemoveAll(l => l == ClosedInterstitial);
-        Assert.Equal(new[]
+        var expected = new[]
         {
-            "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to Sprouty",
-            "[info] [Autopilot] kept Sprouty as an item", "[info] [Autopilot] the start barrier fell",
-            "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
-            "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
-            "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop",
-            "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
-            "[info] [Autopilot] painted the map Pumpkin, owned already",
-            "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] set the music slider to",
-            "[info] [Autopilot] wore Moss from the skin shop", "[info] [Autopilot] renamed the player to Autopilot",
-            "[info] [Autopilot] opened the leaderboard",
-            "[info] [Autopilot] pressed +1 SEAT ▶: the advert covers the window",
-            "[info] [Autopilot] watched the advert to the end", "[info] [Autopilot] closed the advert",
-            "[info] [Autopilot] found the extra seat open: the base has 10 seats", "[info] [Autopilot] done",
-        }, lines.ConvertAll(l => l.Contains("] set the music slider to", StringComparison.Ordinal) ? "[info] [Autopilot] set the music slider to"
-            : l.Contains("] opened the leaderboard", StringComparison.Ordinal) ? "[info] [Autopilot] opened the leaderboard" : l));
+            "^\\[info\\] \\[Autopilot\\] chose an avatar$", "following the guide line to Sprouty$", "kept Sprouty as an item$",
+            "the start barrier fell$", "locked the base with LOCK BASE: the barrier shows 34s$",
+            "bought a coin pack of \\$2\\.5K for 10 diamonds$", "closed the popup$", "closed the shop$",
+            "bought base colour Pumpkin for \\$100$", "painted the base Pumpkin$", "painted the map Pumpkin, owned already$",
+            "opened the shop at the monster stand with E$", "set the music slider to ", "wore Moss from the skin shop$",
+            "renamed the player to Autopilot$", "opened the leaderboard",
+            "unlocked plot Plot 4 for \\$100$", "bought egg Common Egg$", "planted Common Egg on Plot 4$", "egg ripe$",
+            "hatched \\d+ monster earning \\$[\\d.]+[KMB]?/s$", "collected \\$[\\d.]+[KMB]? from \\d+ monster$",
+            "pressed \\+1 SEAT ▶: the advert covers the window$", "watched the advert to the end$", "closed the advert$",
+            "found the extra seat open: the base has 10 seats$", "done$",
+        };
+        Assert.True(lines.Count == expected.Length, string.Join("\n", lines));
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.Matches(expected[i], lines[i]);
+        }
+
+        string singer = Regex.Match(lines[20], @"hatched (\d+ monster)").Groups[1].Value;
+        var again = ProgramRun.Start(args, WindowTests.Environment(display), GardenRunLimit);
+        WindowTests.AssertCleanRunWithPicture(again, shot, 1280, 720);
+        Assert.Contains("[info] [SaveSystem] Init complete.", again.Errors + again.Output, StringComparison.Ordinal);
+        var second = AutopilotLines(again);
+        Assert.Contains(second, l => l.Contains("[Autopilot] found " + singer + " back in the garden with $", StringComparison.Ordinal));
+        Assert.Contains(second, l => Regex.IsMatch(l, "collected \\$[\\d.]+[KMB]? from " + singer + "$"));
+        Assert.EndsWith("done", second[^1], StringComparison.Ordinal);
     }
 
     /// <summary>A run whose autopilot does not play its path to the end fails with its own exit code, 3: here the

@@ -7,8 +7,8 @@ namespace Gloomkin.Game.Autoplay;
 /// adds its chapter here with one line. The rebirth comes before the book: on a later visit, with level 0's
 /// monster back from the record, it rebirths and the book's stretch (for level 0 only) no longer applies; on a
 /// first visit it does not apply and the book's stretch buys that monster. The fuse machine's and lucky blocks'
-/// stretch follows on a first visit. The extra seat's rewarded advert comes last, once the path is played (a later
-/// visit finds the seat open and skips it).
+/// stretch follows on a first visit, then the garden's (in the Garden). The extra seat's rewarded advert comes
+/// last, once the path is played (a later visit finds the seat open and skips it).
 /// </summary>
 public static class AutopilotChapters
 {
@@ -24,6 +24,7 @@ public static class AutopilotChapters
         new RebirthChapter(),
         new BookChapter(),
         new FuseChapter(),
+        new GardenChapter(),
         new PlusSeatChapter(),
     };
 }

@@ -21,13 +21,6 @@ namespace Gloomkin.Game.Core;
 /// break-steal control (<c>PlayerAttack.AttackStealBot</c>) reaches every bot through it; until the roster
 /// exists there is none and the control reaches no one. The player's weapons already reach bots through
 /// <see cref="IBotTarget"/> on their colliders.</description></item>
-/// <item><term>item shop</term><description>the item shop (Items): it hands the stands' prompt
-/// (<see cref="ButtonUI.Instance"/>) its panel as <see cref="ButtonUI.shopItemPanel"/>; until then a hold at the
-/// item stand shows the base's toast <see cref="ButtonUI.NoItemShopMessage"/>.</description></item>
-/// <item><term>singing monsters</term><description>the garden's singing monsters (Items): each singer brings its
-/// layer of the garden song in and out through <see cref="SoundTriggerController.Activate"/> and
-/// <see cref="SoundTriggerController.Deactivate"/> and gives its own sound source an <see cref="AudioSourceInfo"/>;
-/// until they exist only the F keys bring layers in.</description></item>
 /// </list>
 /// <see cref="RewardReveal"/> is no longer waiting: the reveal roulette (<c>PulseRewardAnimation</c>) sets itself
 /// there, and the free-monster ladder (and its tests, with stand-ins) reach it through it.

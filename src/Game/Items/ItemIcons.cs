@@ -21,6 +21,9 @@ public static class ItemIcons
     /// <summary>The backpack button's picture.</summary>
     public const string Backpack = "Backpack";
 
+    /// <summary>The picture of a garden singer's own item: a sprout, as for road monsters without a portrait.</summary>
+    public const string Singer = "Singer";
+
     private const int Size = 96;
 
     private static readonly Dictionary<string, Action<Sketch>> Drawings = new(StringComparer.Ordinal)
@@ -57,7 +60,23 @@ public static class ItemIcons
         ["Trap"] = Trap,
         ["Rage Table"] = RageTable,
         [Monster] = Sprout,
+        [Singer] = s =>
+        {
+            Sprout(s);
+            s.Box("#2FA84F", new(0f, 0.5f), new(0.44f, 0.2f), 0.06f);
+            s.Capsule("#FFD23F", new(0.55f, -0.2f), new(0.55f, -0.75f), 0.06f);
+            s.Circle("#FFD23F", new(0.45f, -0.18f), 0.16f);
+        },
         [Backpack] = Bag,
+        ["Common Egg"] = s => Egg(s, "#F4EBD0", "#8BC34A"),
+        ["Rare Egg"] = s => Egg(s, "#BDE3FF", "#2F80ED"),
+        ["Epic Egg"] = s => Egg(s, "#E2C6FF", "#9B51E0"),
+        ["Legendary Egg"] = s => Egg(s, "#FFE7A3", "#F2994A"),
+        ["Mythic Egg"] = s => Egg(s, "#FFC2C2", "#EB5757"),
+        ["Divine Egg"] = s => Egg(s, "#FFFFFF", "#56CCF2"),
+        ["Secret Egg"] = s => Egg(s, "#3A3350", "#E6E6FF"),
+        ["Golden Egg"] = s => Egg(s, "#FFD23F", "#FFF3B0"),
+        ["Diamond Egg"] = s => Egg(s, "#B9F2FF", "#FFFFFF"),
     };
 
     /// <summary>Every picture name this class draws.</summary>
@@ -290,6 +309,14 @@ public static class ItemIcons
         s.Ellipse("#5FCB4A", new(-0.3f, -0.42f), new(0.3f, 0.16f), 0f);
         s.Ellipse("#5FCB4A", new(0.3f, -0.56f), new(0.3f, 0.16f), 0f);
         s.Circle("#FF8FB8", new(0f, -0.62f), 0.16f);
+    }
+
+    private static void Egg(Sketch s, string shell, string spots)
+    {
+        s.Ellipse(shell, new(0f, 0.05f), new(0.5f, 0.66f), 0f);
+        s.Circle(spots, new(-0.2f, -0.15f), 0.1f);
+        s.Circle(spots, new(0.18f, 0.2f), 0.12f);
+        s.Circle(spots, new(0.05f, -0.42f), 0.08f);
     }
 
     private static void Bag(Sketch s)

@@ -13,7 +13,7 @@ namespace Gloomkin.Game.Items;
 
 /// <summary>
 /// The item templates by the names an item file uses: every hand model of <see cref="ItemKit"/> (posed in the
-/// hand by a <see cref="HeldItemOffset"/>), the placed "Trap" (a trigger volume with its <see cref="Player.Trap"/>)
+/// hand by a <see cref="HeldItemOffset"/>), the garden's eggs and singers (<see cref="GardenModels"/>), the placed "Trap" (a trigger volume with its <see cref="Player.Trap"/>)
 /// and "Rage Table" (a trigger tagged "Obstacle", which knocks bots back), and "Potted", a garden monster in a pot.
 /// </summary>
 public static class ItemModels
@@ -34,7 +34,7 @@ public static class ItemModels
 
     /// <summary>Whether <paramref name="name"/> is a model this class builds (the potted monster included).</summary>
     public static bool Knows(string name) =>
-        name == Potted || Array.IndexOf(HandModels, name) >= 0 || Array.IndexOf(PlacedModels, name) >= 0;
+        name == Potted || Array.IndexOf(HandModels, name) >= 0 || Array.IndexOf(PlacedModels, name) >= 0 || GardenModels.Knows(name);
 
     /// <summary>The hand model or placed model called <paramref name="name"/>, made once per runtime and kept;
     /// null for a name this class does not build or for "Potted" (see <see cref="PottedMonster"/>).</summary>
@@ -43,6 +43,11 @@ public static class ItemModels
         if (!Knows(name) || name == Potted)
         {
             return null;
+        }
+
+        if (GardenModels.Knows(name))
+        {
+            return GardenModels.Get(runtime, name);
         }
 
         return runtime.Assets.GetOrAdd("item model " + name, () => new ModelAsset { Template = Build(runtime, name) }).Template!;

@@ -9,7 +9,7 @@ using Gloomkin.Game.Monsters;
 namespace Gloomkin.Game.Items;
 
 /// <summary>
-/// The mechanism every prize roulette shares (the advert card, the lucky blocks, the eggs): how many steps a
+/// The mechanism every prize roulette shares (the advert card, the lucky blocks, the eggs' hatch): how many steps a
 /// run has, the delay table its pulses follow, the candidate draw and the smoothstep scale step. A run of N
 /// steps makes N − 1 pulses whose lengths grow geometrically from <c>startDelay</c> toward <c>endDelay</c>
 /// (the table's last entry is computed and never used), then one final rise of the last candidate shown.
@@ -86,7 +86,8 @@ public static class PulseRoulette
     /// A candidate drawn uniformly from <paramref name="candidates"/>, drawn again when it is
     /// <paramref name="previous"/>, at most <see cref="MaxDraws"/> draws in all (the last one stands).
     /// </summary>
-    public static MonsterData DrawCandidate(IRandomSource random, List<MonsterData> candidates, MonsterData? previous)
+    public static T DrawCandidate<T>(IRandomSource random, List<T> candidates, T? previous)
+        where T : class
     {
         var pick = candidates[random.Range(0, candidates.Count)];
         for (int draw = 1; draw < MaxDraws && ReferenceEquals(pick, previous); draw++)

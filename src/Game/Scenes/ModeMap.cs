@@ -22,7 +22,7 @@ namespace Gloomkin.Game.Scenes;
 /// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine with its panel, the garden plots (Garden mode), the mode's decorations, the
 /// three cameras, a stand-in avatar, the hub (with the shop's lucky blocks), the wallet and the grants, the screen,
 /// the inventory, the run's analytics manager (a copy that makes way when one lives already), the rebirth and the
-/// collection book, the prize roulette and the lucky-block opener, the developer mode, the device services, the music and sound, and the settings.
+/// collection book, the prize roulette and the lucky-block opener, the developer mode, the device services, the music and sound, the garden (Garden mode), the item shop, and the settings.
 /// </summary>
 internal static class ModeMap
 {
@@ -98,6 +98,12 @@ internal static class ModeMap
         var developerMode = DeveloperMode.AddTo(scene, hub, screen.Theme);
         DeviceServices.AddTo(scene, hub, screen.Theme, world);
         var testSound = SoundSetup.AddTo(scene, hub, playerBase);
+        if (look.Mode == "Garden")
+        {
+            Items.GardenSetup.AddTo(scene, hub, world, screen.Theme, screen.Labels.keepClear);
+        }
+
+        Items.ItemShopScreen.AddTo(scene, hub, screen.Theme, screen.Labels.keepClear);
         SettingsScreen.AddTo(scene, hub, screen.Theme, developerMode, testSound);
     }
 

@@ -244,7 +244,7 @@ public sealed class AutopilotTests
         bool finished = false;
         pilot.finished.AddCode(() => finished = true);
 
-        Assert.True(host.RunUntil(() => finished, 60 * 120), "the autopilot did not finish within 120 s");
+        Assert.True(host.RunUntil(() => finished, 60 * 240), "the autopilot did not finish within 240 s");
 
         var lines = new List<string>();
         foreach (var (_, text) in host.Log.Lines)
@@ -274,26 +274,62 @@ public sealed class AutopilotTests
             "[Autopilot] wore Moss from the skin shop",
             "[Autopilot] renamed the player to Autopilot",
             "[Autopilot] opened the leaderboard",
+            "[Autopilot] unlocked plot Plot 4 for $100",
+            "[Autopilot] bought egg Common Egg",
+            "[Autopilot] planted Common Egg on Plot 4",
+            "[Autopilot] egg ripe",
+            "[Autopilot] hatched",
+            "[Autopilot] collected",
             "[Autopilot] pressed +1 SEAT ▶: the advert covers the window",
             "[Autopilot] watched the advert to the end",
             "[Autopilot] closed the advert",
             "[Autopilot] found the extra seat open: the base has 10 seats",
             "[Autopilot] done",
-        }, lines.Where(l => l != "[Autopilot] closed an interstitial advert").Select(l =>
-            l.StartsWith("[Autopilot] saw ", System.StringComparison.Ordinal) ||
-            l.StartsWith("[Autopilot] opened the leaderboard", System.StringComparison.Ordinal)
-                ? l.Substring(0, l.IndexOf(':'))
-                : l.StartsWith("[Autopilot] set the music slider to", System.StringComparison.Ordinal) ? "[Autopilot] set the music slider to" : l));
+        }, lines.Where(l => l != "[Autopilot] closed an interstitial advert").Select(Shorten));
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
         var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
         Assert.True(inventory.HasItem("Sprouty"));
-        var slot = Assert.Single(Gloomkin.Game.Items.InventoryUI.Instance!.hotbarSlots);
+        // The egg's slot was made and emptied again: Sprouty keeps the first.
+        var slot = Gloomkin.Game.Items.InventoryUI.Instance!.hotbarSlots[0];
         Assert.True(slot.Object.ActiveInHierarchy);
         Assert.Equal("Sprouty", inventory.GetItemIDBySlot(slot.slotIndex));
-        Assert.Equal(250 - 20 + 2_500 - 100, MyMoney.I!.Coins);
+        Assert.Single(inventory.items);
+        // The plant, the coin pack and the paint, then the plot, the egg and the singer's pot.
+        Assert.True(MyMoney.I!.Coins > 250 - 20 + 2_500 - 100 - 100 - 50, MyMoney.I.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Single(Gloomkin.Game.Items.SaveSystem.Instance!.monstersT!.Children);
         Assert.Equal(30, MyMoney.I.Diamond);
-        Assert.Equal(0, host.Log.Count(LogLevel.Warning));
+        // The garden's analytics names ("Unlock plot: 4", "buy_to_use_item_0_name_Common Egg") are sent as they
+        // are, with the analytics' note on their form; nothing else warns.
+        var warnings = new List<string>(host.Log.At(LogLevel.Warning));
+        warnings.RemoveAll(w => w.StartsWith("[Analytics] The event name ", System.StringComparison.Ordinal));
+        Assert.True(warnings.Count == 0, string.Join("\n", warnings));
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    /// <summary>An autopilot line as the Garden test compares it: a weather line up to its colon, a hatch or a
+    /// collection by its first words (the singer and its coins are drawn).</summary>
+    private static string Shorten(string line)
+    {
+        if (line.StartsWith("[Autopilot] saw ", System.StringComparison.Ordinal) ||
+            line.StartsWith("[Autopilot] opened the leaderboard", System.StringComparison.Ordinal))
+        {
+            return line.Substring(0, line.IndexOf(':'));
+        }
+
+        if (line.StartsWith("[Autopilot] set the music slider to", System.StringComparison.Ordinal))
+        {
+            return "[Autopilot] set the music slider to";
+        }
+
+        foreach (var start in new[] { "[Autopilot] hatched", "[Autopilot] collected" })
+        {
+            if (line.StartsWith(start + " ", System.StringComparison.Ordinal))
+            {
+                return start;
+            }
+        }
+
+        return line;
     }
 
     /// <summary>With an empty wallet no road monster can be paid for: the autopilot warns once, lets go of

@@ -93,7 +93,8 @@ public sealed class ItemCatalogueTests
             Assert.False(def.isGun);
         }
 
-        Assert.Equal(21 + count, items.Items.Count);
+        // The hand-held items, the road's plants, the eggs and the singers' own items.
+        Assert.Equal(21 + count + GardenModels.Eggs.Length + GardenModels.SingerCount, items.Items.Count);
         Assert.True(count > 40);
     }
 
