@@ -1,9 +1,11 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Gloomkin.Engine.Audio;
 using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Models;
+using Gloomkin.Engine.Navigation;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
@@ -33,12 +35,13 @@ internal static class ModeMap
         Road(kit, world, design);
         var playerBase = Base(kit, world, design, "Player Base", MapLayout.BaseCentre, MapLayout.BaseSize, 0f,
             MapLayout.BaseSlotColumns, MapLayout.BaseSlotRows, look.Accent, player: true);
+        var botBases = new List<SceneObject>();
         for (int i = 0; i < MapLayout.BotBases.Length; i++)
         {
             var (centre, facing) = MapLayout.BotBases[i];
             var color = look.BotColors[i % look.BotColors.Length];
-            Base(kit, world, design, "Bot Base " + (i + 1).ToString(CultureInfo.InvariantCulture), centre, MapLayout.BotBaseSize,
-                facing < 0 ? 180f : 0f, MapLayout.BotSlotColumns, MapLayout.BotSlotRows, color, player: false);
+            botBases.Add(Base(kit, world, design, "Bot Base " + (i + 1).ToString(CultureInfo.InvariantCulture), centre, MapLayout.BotBaseSize,
+                facing < 0 ? 180f : 0f, MapLayout.BotSlotColumns, MapLayout.BotSlotRows, color, player: false));
         }
 
         design.Stand(kit, kit.Group("Monster Shop", MapLayout.MonsterShop, world), design.MonsterShopTitle, look.Accent);
@@ -58,6 +61,10 @@ internal static class ModeMap
         Paths(kit, world);
         design.Decorate(kit, kit.Group("Decorations", Vector3.Zero, world));
 
+        var watchPoints = BotMapParts.WatchPoints(kit, world);
+        var playerPoints = BotMapParts.PlayerPoints(kit, world);
+        var gardenBeds = look.Mode == "Garden" ? BotMapParts.GardenBeds(kit, world) : null;
+
         var player = Avatar(scene);
         var cameras = Cameras(scene, player);
         var hub = Hub(scene, look, player, cameras, world);
@@ -65,6 +72,24 @@ internal static class ModeMap
         MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
         Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
+        WalkSurfaceBaker(scene);
+        Bots.BotSetup.AddTo(scene, look.Mode, botBases, watchPoints, playerPoints, look.UiPrimary);
+        if (gardenBeds is not null)
+        {
+            Bots.BotGardenManager.AddTo(scene, gardenBeds);
+        }
+    }
+
+    /// <summary>The walkable surface over the play area, built as the scene is made: ground and floors are on
+    /// the Ground layer, walls and props block, and the barriers are left out (they open and close in play).</summary>
+    private static void WalkSurfaceBaker(SceneBuilder scene)
+    {
+        var obj = scene.Object("Walkable Surface");
+        var surface = obj.AddComponent<WalkSurface>();
+        surface.ExcludedLayers = 1 << GameLayers.Barrier;
+        surface.AreaMin = new Vector3(-MapLayout.HalfWidth, 0f, MapLayout.SouthEdge);
+        surface.AreaMax = new Vector3(MapLayout.HalfWidth, 0f, MapLayout.NorthEdge);
+        obj.AddComponent<WalkSurfaceBaker>().surface = surface;
     }
 
     private static void Sky(SceneBuilder scene, ModeLook look)
@@ -108,6 +133,7 @@ internal static class ModeMap
         var ground = kit.Piece(world, "Ground", Shapes.TerrainPatch(width, depth, 150, (x, z) => Height(x, z + centreZ),
             (x, z, y) => Tint(x, z + centreZ, y)), kit.Lit(Color.White, 0.05f), new Vector3(0f, 0f, centreZ));
         kit.Solid(ground, new Vector3(width, 1f, depth), new Vector3(0f, -0.5f, 0f));
+        ground.Layer = LayerTable.Ground;
     }
 
     /// <summary>The road: a paved strip with kerbs and centre dashes, gates at both ends, the spawn and end
@@ -148,7 +174,7 @@ internal static class ModeMap
     {
         var look = kit.Look;
         var root = kit.Group(name, centre, world, yaw);
-        kit.Block(root, "Floor", new Vector3(size.X, 0.35f, size.Y), look.Platform, Vector3.Zero, round: 0.12f, solid: true);
+        kit.Block(root, "Floor", new Vector3(size.X, 0.35f, size.Y), look.Platform, Vector3.Zero, round: 0.12f, solid: true).Layer = LayerTable.Ground;
         kit.Piece(root, "Trim", Shapes.Box(size.X + 0.3f, 0.12f, 0.3f), kit.Glow(trim, 1.2f), new Vector3(0f, 0.3f, size.Y * 0.5f));
         design.BaseShell(kit, root, size, trim, player);
 
@@ -177,6 +203,7 @@ internal static class ModeMap
         var field = kit.Clear(new Color(0.45f, 0.8f, 1f, 0.32f), 0.9f);
         kit.Piece(barrier, "Field", Shapes.Box(size.X - 1f, 3f, 0.12f), field, new Vector3(0f, 1.5f, 0f));
         kit.Solid(barrier, new Vector3(size.X - 1f, 3f, 0.4f), new Vector3(0f, 1.5f, 0f));
+        barrier.SetLayerRecursive(GameLayers.Barrier);
         barrier.SetActive(false);
 
         string owner = player ? "Player" : "Bot";
@@ -198,6 +225,7 @@ internal static class ModeMap
             // The steal zone covers the floor and a step around it, so a player reaching in from the edge counts.
             kit.Trigger(root, "Steal Zone", Tags.Untagged, new Vector3(0f, 2f, 0f), new Vector3(size.X + 3f, 4f, size.Y + 3f))
                 .AddComponent<StealTrigger>();
+            BotMapParts.AddBaseParts(kit, root, size);
         }
 
         return root;
