@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using Gloomkin.Engine.Audio;
 using Gloomkin.Engine.Navigation;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
@@ -45,6 +46,9 @@ internal sealed class BotRig
 
     public SceneObject Player { get; private set; } = null!;
 
+    /// <summary>What the game played; the hub's hit sound is the clip "hit".</summary>
+    public RecordingAudio Audio { get; private set; } = null!;
+
     public BotController Bot(int i = 0) => Roster.bots[i]!;
 
     /// <summary>Builds the rig. <paramref name="setup"/> runs inside the scene build, before any creation step.</summary>
@@ -58,6 +62,7 @@ internal sealed class BotRig
         }
 
         PhysicsSetup.AddTo(rig.Host.Runtime);
+        rig.Audio = RecordingAudio.Install(rig.Host.Runtime);
         rig.Host.Build(b => rig.Make(b, bases, spots, activeSpots < 0 ? spots : activeSpots, setup),
             "Bots " + (++built).ToString(CultureInfo.InvariantCulture));
         return rig;
@@ -98,6 +103,8 @@ internal sealed class BotRig
 
         Hub = b.Object<GameManager>("Hub");
         Hub.nameGame = "Gloomkin";
+        Hub.audioSourceForClip = Hub.Object.AddComponent<AudioSource>();
+        Hub.hitSound = AudioClip.FromSamples("hit", new float[441], 44100);
         Player = b.Object("Player", position: new Vector3(0f, 0f, 40f));
         Player.Tag = Tags.Player;
         Player.Layer = LayerTable.Player;

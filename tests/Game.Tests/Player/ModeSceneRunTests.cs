@@ -21,11 +21,17 @@ public sealed class ModeSceneRunTests
 
     public ModeSceneRunTests(ITestOutputHelper output) => this.output = output;
 
-    /// <summary>A host running the mode's real scene, on a phone's device facts when asked.</summary>
-    internal static HeadlessHost Start(string mode, bool phone = false)
+    /// <summary>A host running the mode's real scene, on a phone's device facts when asked, and without bots
+    /// (a private server) when asked.</summary>
+    internal static HeadlessHost Start(string mode, bool phone = false, bool bots = true)
     {
         var host = new HeadlessHost();
         host.Device.SimulatePhone = phone;
+        if (!bots)
+        {
+            host.Runtime.Prefs.SetInt(Game.Bots.BotManager.PrivateServerKey, 1);
+        }
+
         PhysicsSetup.AddTo(host.Runtime);
         GameScenes.Register(host.Runtime.Scenes);
         host.Runtime.BuildScene(mode);

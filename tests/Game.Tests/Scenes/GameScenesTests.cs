@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
@@ -166,9 +167,11 @@ public sealed class GameScenesTests
         Assert.False(hub.shopPanel.ActiveSelf);
     }
 
+    /// <summary>A host with physics, as the program has: the mode scenes build their walkable surface on it.</summary>
     private static HeadlessHost Host()
     {
         var host = new HeadlessHost();
+        PhysicsSetup.AddTo(host.Runtime);
         GameScenes.Register(host.Runtime.Scenes);
         return host;
     }
