@@ -17,9 +17,10 @@ namespace Gloomkin.Bench;
 /// <summary>
 /// A full player's base (nine seated monsters earning every second, their pads labelled), 40 monsters walking
 /// the road, the avatar standing by a seated monster so the sell prompt is open and follows it, the detector's
-/// overlap search every frame: one headless frame of all that (target 0.3 ms), and its bytes per frame.
+/// overlap search every frame: one headless frame of all that (target 0.3 ms), and its bytes per frame. Then
+/// the base's record and its barrier (see <see cref="RecordFigures"/> and <see cref="BarrierFigures"/>).
 /// </summary>
-public sealed class BaseBench : IBenchmark
+public sealed partial class BaseBench : IBenchmark
 {
     private const int Seats = 9;
     private const int RoadMonsters = 40;
@@ -47,6 +48,9 @@ public sealed class BaseBench : IBenchmark
         report.Measure("  the same without the detector's search", () => host.RunFrame(), samples: 600, warmup: 120);
         player.Object.SetActive(false);
         report.Measure("  the same without the detector and the avatar", () => host.RunFrame(), samples: 600, warmup: 120);
+
+        RecordFigures(report);
+        BarrierFigures(report);
     }
 
     /// <summary>

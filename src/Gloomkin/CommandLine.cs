@@ -34,8 +34,8 @@ internal static class CommandLine
         "  --fullscreen        start in full screen",
         "  --debug-draw        draw the debug views over the scene",
         "  --simulate-phone    behave as a phone: the mouse stands in for touches",
-        "  --autoplay          play the mode scene's first steps by itself (buy, seat, collect, sell), then quit;",
-        "                      exit code 3 if it gives up or the frame limit comes first",
+        "  --autoplay          play the mode scene's first steps by itself (buy, seat, collect, sell, lock",
+        "                      the base), then quit; exit code 3 if it gives up or the frame limit comes first",
         "  --help              print this help and exit");
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)

@@ -10,14 +10,15 @@ namespace Gloomkin.Tests;
 /// A new player's path played in the real window by the autopilot, on a fresh store: pick an avatar, follow
 /// the guide line to a cheap monster on the road and hold E until it is bought, turn the camera with a mouse
 /// drag, see it walk home and sit, step on its pad once it shows money, hold E by it until it is sold for
-/// half its price. The program quits as soon as the path is played, with the screenshot of that frame; the
+/// half its price, wait for the barrier the base started with to fall and lock the base again with "LOCK
+/// BASE" (its countdown then shows 34s). The program quits as soon as the path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes the run longer.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class AutoplayWindowTests
 {
-    /// <summary>A ceiling far above the frames the path takes (about 1,500 at 60 frames a second).</summary>
+    /// <summary>A ceiling far above the frames the path takes (about 1,600 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(240);
@@ -26,7 +27,9 @@ public sealed class AutoplayWindowTests
     {
         "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to ",
         "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
-        "[info] [Autopilot] sold for $", "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
+        "[info] [Autopilot] sold for $", "[info] [Autopilot] the start barrier fell",
+        "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] done",
+        "[info] [Draw] Screenshot written to ",
     };
 
     private readonly VirtualDisplay display;

@@ -18,6 +18,7 @@ internal sealed class TimerQueue
 
     private readonly PriorityQueue<TimerEntry, (double Due, long Sequence)> heap = new();
     private readonly List<TimerEntry> rebuild = new();
+    private readonly List<(TimerEntry Entry, (double Due, long Sequence) Key)> deferred = new();
     private long nextSequence;
     private int cancelled;
 
@@ -71,28 +72,46 @@ internal sealed class TimerQueue
         cancelled = 0;
     }
 
-    /// <summary>Takes the earliest entry that is due at <paramref name="now"/> (within
-    /// <see cref="DueTolerance"/>) and was scheduled before <paramref name="sequenceLimit"/>.</summary>
+    /// <summary>
+    /// Takes the earliest entry that is due at <paramref name="now"/> (within <see cref="DueTolerance"/>) and
+    /// was scheduled before <paramref name="sequenceLimit"/>. A due entry scheduled at or after the limit waits
+    /// for the next phase without holding back the due entries behind it (a repeating call that has fallen
+    /// behind a slow frame rate is one such entry in every phase).
+    /// </summary>
     public bool TryTakeDue(double now, long sequenceLimit, out TimerEntry entry)
     {
         double reached = now + DueTolerance;
-        while (heap.TryPeek(out entry!, out var key))
+        bool found = false;
+        while (heap.TryPeek(out entry!, out var key) && key.Due <= reached)
         {
-            if (key.Due > reached || key.Sequence >= sequenceLimit)
-            {
-                return false;
-            }
-
             heap.Dequeue();
-            if (!entry.Cancelled)
+            if (entry.Cancelled)
             {
-                return true;
+                cancelled--;
             }
-
-            cancelled--;
+            else if (key.Sequence >= sequenceLimit)
+            {
+                deferred.Add((entry, key));
+            }
+            else
+            {
+                found = true;
+                break;
+            }
         }
 
-        return false;
+        foreach (var (late, key) in deferred)
+        {
+            heap.Enqueue(late, key);
+        }
+
+        deferred.Clear();
+        if (!found)
+        {
+            entry = null!;
+        }
+
+        return found;
     }
 
     /// <summary>The due time of the earliest live entry, or null.</summary>

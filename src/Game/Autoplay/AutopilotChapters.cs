@@ -10,5 +10,6 @@ public static class AutopilotChapters
 {
     public static List<IAutopilotChapter> Create() => new()
     {
+        new LockBaseChapter(),
     };
 }

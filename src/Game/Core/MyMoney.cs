@@ -18,6 +18,9 @@ public sealed class MyMoney : Component
     /// <summary>Coins when <see cref="startMoney"/> is not a whole number either.</summary>
     public const long FallbackStartMoney = 250;
 
+    /// <summary>Seconds of a re-armed base barrier in a mode that has none stored yet.</summary>
+    public const int DefaultTime = 35;
+
     /// <summary>The coin balance of a mode that has none stored yet.</summary>
     public string startMoney = "250";
 
@@ -75,7 +78,7 @@ public sealed class MyMoney : Component
     /// <summary>Seconds of each re-armed base barrier in this mode ("Time{mode}", 35).</summary>
     public int Time
     {
-        get => Prefs.GetInt(Keys().time, 35);
+        get => Prefs.GetInt(Keys().time, DefaultTime);
         set
         {
             Prefs.SetInt(Keys().time, value);

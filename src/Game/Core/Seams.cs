@@ -14,16 +14,17 @@ namespace Gloomkin.Game.Core;
 /// until then the sell prompt offers no open control.</description></item>
 /// <item><term>carrying</term><description>the carrying of monsters (Player): <c>PlayerController.Stealing</c>,
 /// <c>StealFinish</c>, <c>StealBreak</c> and <c>TakeFuse</c> do nothing yet.</description></item>
-/// <item><term>base record</term><description>the base record and offline earnings (Monsters/Base):
-/// <c>BaseManager.SaveBase</c> writes nothing yet and <c>LoadBase</c> only binds the pads.</description></item>
-/// <item><term>barrier</term><description>the base barrier (Monsters/Base): the "Barrier" walls of every base
-/// are built hidden, and <c>MyMoney.Time</c> keeps the barrier's seconds.</description></item>
+/// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
+/// ("Advert Barrier", bound to <c>TimedBarrier.ActivateAdBarrier</c>) is built hidden, and the extra seat's
+/// <c>AdsPlusSlot.OpenSlot</c> has no control yet; an advert button will pay both.</description></item>
 /// <item><term>rebirth</term><description>rebirth (Monsters/Base): <c>BaseManager.currentBuild</c> stays 0.</description></item>
 /// <item><term>collection book</term><description>the collection book (Monsters/Base): it will read the
 /// catalogue's pictures and tints (<c>MonsterData</c>).</description></item>
-/// <item><term>bots</term><description>the bots and their bases (Bots): <see cref="Bots.BotBaseManager"/> is
-/// empty and no scene makes one, a creature's <c>bbm</c> stays empty, the steal zones around the bot bases
-/// and <c>GameManager.RestartBot</c> wait for bots to use them.</description></item>
+/// <item><term>bot raids</term><description>bot raids, theft and the chase of a thief (Bots):
+/// <c>BotController.GoStealFromUnprotectedBase</c> chooses no raid, <c>CheckAndChaseStolenMonster</c> never
+/// chases, and the bot's trigger handler neither delivers loot nor starts a theft on touch.</description></item>
+/// <item><term>bot weapons</term><description>the bots' weapons (Bots): <see cref="Bots.BotAttack"/> is empty
+/// and <c>BotController.botAttack</c> stays unset.</description></item>
 /// </list>
 /// The two settable seams are static slots: what sets them is held until it is destroyed (a value that is
 /// not a component: until its scene unloads) or the game ends.

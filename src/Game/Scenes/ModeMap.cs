@@ -72,6 +72,7 @@ internal static class ModeMap
         MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
         Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
+        Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
         WalkSurfaceBaker(scene);
         Bots.BotSetup.AddTo(scene, look.Mode, botBases, watchPoints, playerPoints, look.UiPrimary);
         if (gardenBeds is not null)
@@ -81,12 +82,13 @@ internal static class ModeMap
     }
 
     /// <summary>The walkable surface over the play area, built as the scene is made: ground and floors are on
-    /// the Ground layer, walls and props block, and the barriers are left out (they open and close in play).</summary>
+    /// the Ground layer, walls and props block, and the barriers (the player's and the bots') are left out, as
+    /// they open and close in play.</summary>
     private static void WalkSurfaceBaker(SceneBuilder scene)
     {
         var obj = scene.Object("Walkable Surface");
         var surface = obj.AddComponent<WalkSurface>();
-        surface.ExcludedLayers = 1 << GameLayers.Barrier;
+        surface.ExcludedLayers = (1 << GameLayers.Barrier) | (1 << GameLayers.BotBarrier);
         surface.AreaMin = new Vector3(-MapLayout.HalfWidth, 0f, MapLayout.SouthEdge);
         surface.AreaMax = new Vector3(MapLayout.HalfWidth, 0f, MapLayout.NorthEdge);
         obj.AddComponent<WalkSurfaceBaker>().surface = surface;
@@ -168,7 +170,8 @@ internal static class ModeMap
     }
 
     /// <summary>A base: a raised floor, walls, rows of seats with a hidden pad each, hidden barrier walls across
-    /// the open front, a name plate over the entrance and the spot where its owner appears.</summary>
+    /// the open front (on the barrier layer, which stops bots only), a name plate over the entrance and the spot
+    /// where its owner appears.</summary>
     private static SceneObject Base(MapKit kit, SceneObject world, ModeDesign design, string name, Vector3 centre, Vector2 size,
         float yaw, int columns, int rows, Color trim, bool player)
     {
@@ -203,7 +206,7 @@ internal static class ModeMap
         var field = kit.Clear(new Color(0.45f, 0.8f, 1f, 0.32f), 0.9f);
         kit.Piece(barrier, "Field", Shapes.Box(size.X - 1f, 3f, 0.12f), field, new Vector3(0f, 1.5f, 0f));
         kit.Solid(barrier, new Vector3(size.X - 1f, 3f, 0.4f), new Vector3(0f, 1.5f, 0f));
-        barrier.SetLayerRecursive(GameLayers.Barrier);
+        barrier.SetLayerRecursive(player ? GameLayers.Barrier : GameLayers.BotBarrier);
         barrier.SetActive(false);
 
         string owner = player ? "Player" : "Bot";

@@ -55,6 +55,27 @@ public sealed class TimerDriftTests
         Assert.Equal(1, chain.Marks);
     }
 
+    /// <summary>A call repeating faster than the frames come falls behind and is due again in every timer
+    /// phase; it runs once per phase, and the waits due behind it still end on time.</summary>
+    [Fact]
+    public void ARepeatFasterThanTheFramesDoesNotHoldBackOtherWaits()
+    {
+        var host = new HeadlessHost { DefaultDelta = 0.1 };
+        host.BuildEmpty();
+        var chain = host.Runtime.CreateObject("Chain").AddComponent<WaitChain>();
+        var fast = host.Runtime.CreateObject("Fast").AddComponent<WaitChain>();
+        host.RunFrame();
+        double start = host.Runtime.Clock.Time;
+        fast.Repeat(nameof(WaitChain.Mark), 0.05f, 0.05f);
+        chain.StartRoutine(chain.OneSecondWaits());
+        chain.Schedule(nameof(WaitChain.CallAgain), 1f);
+        host.RunFor(Waits + 2.0);
+
+        Assert.InRange(chain.RoutineEnd - start, Waits - 1e-6, Waits + 0.1);
+        Assert.InRange(chain.CallsEnd - start, Waits - 1e-6, Waits + 0.1);
+        Assert.InRange(fast.Marks, Waits * 9, (Waits + 2) * 10);
+    }
+
     private sealed class WaitChain : Component
     {
         private int calls;

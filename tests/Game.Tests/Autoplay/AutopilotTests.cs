@@ -17,14 +17,16 @@ namespace Gloomkin.Game.Tests.Autoplay;
 /// <summary>
 /// The autopilot plays a new player's path in the real mode scene through an input overlay, at a steady
 /// and at a slow, uneven frame rate: every step is reached, in order, the camera is turned before the end,
-/// the guide line's cheap monster sells for half its price, with no error and no warning.
+/// the guide line's cheap monster sells for half its price, the base is locked once the start barrier has
+/// fallen, with no error and no warning.
 /// </summary>
 public sealed class AutopilotTests
 {
     private static readonly string[] Steps =
     {
         "[Autopilot] chose an avatar", "[Autopilot] following the guide line to ", "[Autopilot] bought ",
-        "[Autopilot] seated ", "[Autopilot] collected $", "[Autopilot] sold for $10 (half of $20)", "[Autopilot] done",
+        "[Autopilot] seated ", "[Autopilot] collected $", "[Autopilot] sold for $10 (half of $20)",
+        "[Autopilot] the start barrier fell", "[Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[Autopilot] done",
     };
 
     private readonly ITestOutputHelper output;

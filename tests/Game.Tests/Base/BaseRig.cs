@@ -15,13 +15,16 @@ namespace Gloomkin.Game.Tests.Base;
 /// <summary>
 /// A base of <c>seats</c> seats in a tiny physics world: a hub with its wallet, seats 2 units apart along x,
 /// a hidden trigger pad with a label in front of each, the base trigger, the toast and the coin popup, and
-/// the avatar standing well away from the pads.
+/// the avatar standing well away from the pads. The rig's first frame runs the base's start; a given host (a
+/// restarted one, for a second run over the same store) and a step run just before that frame let a test set
+/// the catalogue, the store and the seats first.
 /// </summary>
 internal sealed class BaseRig
 {
-    public BaseRig(int seats = 4, int activeSeats = -1, string mode = "Gloomkin")
+    public BaseRig(int seats = 4, int activeSeats = -1, string mode = "Gloomkin", HeadlessHost? host = null,
+        System.Action<BaseRig>? beforeStart = null)
     {
-        Host = new HeadlessHost();
+        Host = host ?? new HeadlessHost();
         TinyWorld.Floor(Host, 60f, 60f);
         Input = ScriptedInput.Install(Host);
         var hubObject = Host.Object("Hub");
@@ -58,6 +61,7 @@ internal sealed class BaseRig
         Manager.messageText = Host.Object("Text", toast).AddComponent<UiText>();
         toast.SetActive(false);
         Manager.coinText = Host.Object("Coin").AddComponent<UiText>();
+        beforeStart?.Invoke(this);
         Host.RunFrame();
     }
 

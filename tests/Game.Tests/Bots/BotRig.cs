@@ -164,7 +164,7 @@ internal sealed class BotRig
 
         var surface = b.Object("Walkable Surface");
         var walk = surface.AddComponent<WalkSurface>();
-        walk.ExcludedLayers = 1 << GameLayers.Barrier;
+        walk.ExcludedLayers = (1 << GameLayers.Barrier) | (1 << GameLayers.BotBarrier);
         surface.AddComponent<WalkSurfaceBaker>().surface = walk;
         setup?.Invoke(this, b);
     }
@@ -202,7 +202,7 @@ internal sealed class BotRig
         manager.botSpawnpoint = b.Object("BotSpawn", root, new Vector3(0f, 0f, 2.5f));
 
         var barrier = b.Object("Barrier", root, new Vector3(0f, 1f, 4f));
-        barrier.Layer = GameLayers.Barrier;
+        barrier.Layer = GameLayers.BotBarrier;
         barrier.AddComponent<BoxCollider>().Size = new Vector3(14f, 2f, 0.4f);
         barrier.SetActive(false);
         manager.barrierObject.Add(barrier);

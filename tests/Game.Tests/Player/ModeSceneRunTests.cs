@@ -145,7 +145,8 @@ public sealed class ModeSceneRunTests
         host.Runtime.BuildScene(SceneNames.Gloomkin);
         host.RunFrame();
         var manager = BaseManager.Instance!;
-        var extra = host.Runtime.FindFirst<AdsPlusSlot>()!;
+        // A seat opened before is opened by the base at its start, which hides the advert seat's object.
+        var extra = manager.Object.FindChild("Extra Seat")!.GetComponent<AdsPlusSlot>()!;
         Assert.Equal(manager.baseSpots.Count - 1, extra.collectTrigger!.slotIndex);
 
         // A monster takes seat 0 before the start check, as a restored base would have it.

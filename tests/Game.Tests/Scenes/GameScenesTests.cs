@@ -33,6 +33,7 @@ public sealed class GameScenesTests
     [InlineData("Bot", GameLayers.Bot)]
     [InlineData("Barrier", GameLayers.Barrier)]
     [InlineData("Item", GameLayers.Item)]
+    [InlineData("BotBarrier", GameLayers.BotBarrier)]
     [InlineData("CustomPlayer", GameLayers.CustomPlayer)]
     public void TheGamesLayersAreNamedInTheEnginesTable(string name, int layer)
     {

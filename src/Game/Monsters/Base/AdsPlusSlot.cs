@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gloomkin.Engine.Objects;
 
 namespace Gloomkin.Game.Monsters.Base;
@@ -5,7 +6,8 @@ namespace Gloomkin.Game.Monsters.Base;
 /// <summary>
 /// The extra seat a rewarded advert opens. It stays open for good: "SlotOpen" + its object's name holds 1 and
 /// is flushed at once, since the player watched an advert for it. The slot added is always the base's next
-/// seat by position.
+/// seat by position, which the base switches on itself; a seat opened in an earlier run is opened by the base
+/// at its start, before it reads its record, so a monster that sat there comes back.
 /// </summary>
 public sealed class AdsPlusSlot : Component
 {
@@ -14,7 +16,7 @@ public sealed class AdsPlusSlot : Component
     /// <summary>The extra seat's pad.</summary>
     public CollectTrigger? collectTrigger;
 
-    /// <summary>Shown once the slot is open.</summary>
+    /// <summary>Shown once the slot is open (a decoration; the seat itself is switched on by the base).</summary>
     public SceneObject? obj;
 
     /// <summary>The advert control that opens the slot; hidden once open.</summary>
@@ -22,13 +24,16 @@ public sealed class AdsPlusSlot : Component
 
     public string Key => "SlotOpen" + Object.Name;
 
+    /// <summary>Whether this seat's slot has been added to the base in this scene.</summary>
+    public bool IsOpen { get; private set; }
+
     protected override void OnStart() => Schedule(nameof(Check), CheckDelay);
 
-    /// <summary>Opens the slot when it was opened before. Nothing else opens it at start: only a watched advert
-    /// (<see cref="OpenSlot"/>) does, whatever the other seats hold.</summary>
+    /// <summary>Opens the slot when it was opened before and the base has not opened it already at its start.
+    /// Nothing else opens it: only a watched advert (<see cref="OpenSlot"/>) does, whatever the other seats hold.</summary>
     public void Check()
     {
-        if (Runtime.Prefs.GetInt(Key, 0) == 1)
+        if (!IsOpen && Runtime.Prefs.GetInt(Key, 0) == 1)
         {
             Done();
             OpenSlot();
@@ -41,7 +46,8 @@ public sealed class AdsPlusSlot : Component
         button?.SetActive(false);
     }
 
-    /// <summary>The advert's reward: opens the seat, stores and flushes the flag and adds the slot.</summary>
+    /// <summary>The advert's reward: opens the seat, stores and flushes the flag and adds the slot. A seat
+    /// already open adds nothing more.</summary>
     public void OpenSlot()
     {
         Done();
@@ -49,17 +55,37 @@ public sealed class AdsPlusSlot : Component
         Runtime.Prefs.Flush();
         if (BaseManager.Instance is { } manager)
         {
-            int next = manager.activeSlots;
-            if (collectTrigger is not null && collectTrigger.slotIndex != next)
-            {
-                Runtime.Log.Info("The extra seat opens as seat " + next.ToString(System.Globalization.CultureInfo.InvariantCulture) +
-                    ", the base's next seat, in place of its pad's seat " +
-                    collectTrigger.slotIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
-            }
+            Open(manager);
+        }
+    }
 
-            manager.ActiveSlotForAd(next);
+    /// <summary>At the base's start, before the record is read: opens the seat when it was opened in an earlier
+    /// run, without writing the flag again.</summary>
+    public void OpenIfOpenedBefore(BaseManager manager)
+    {
+        if (!IsOpen && Runtime.Prefs.GetInt(Key, 0) == 1)
+        {
+            Done();
+            Open(manager);
+        }
+    }
+
+    private void Open(BaseManager manager)
+    {
+        if (IsOpen)
+        {
+            return;
         }
 
+        IsOpen = true;
+        int next = manager.activeSlots;
+        if (collectTrigger is not null && collectTrigger.slotIndex != next)
+        {
+            Runtime.Log.Info("The extra seat opens as seat " + next.ToString(CultureInfo.InvariantCulture) +
+                ", the base's next seat, in place of its pad's seat " + collectTrigger.slotIndex.ToString(CultureInfo.InvariantCulture) + ".");
+        }
+
+        manager.ActiveSlotForAd(next);
         Object.SetActive(false);
     }
 }

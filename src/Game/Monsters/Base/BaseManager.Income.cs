@@ -60,7 +60,8 @@ public sealed partial class BaseManager
 
     /// <summary>
     /// Pays slot <paramref name="index"/> out: an amount above 0 goes to the wallet with the cash sound, the
-    /// slot drops to 0 and the popup shows "+ " and the amount. An amount of 0 or less does nothing.
+    /// slot drops to 0, the popup shows "+ " and the amount, and the record is written, so the paid money is
+    /// never paid again after a scene change or a crash. An amount of 0 or less does nothing.
     /// </summary>
     public void CollectAtSlot(int index)
     {
@@ -89,5 +90,7 @@ public sealed partial class BaseManager
             coinText.Object.SetActive(true);
             coinText.text = "+ " + StringManager.FormatMoney(amount);
         }
+
+        SaveBase();
     }
 }

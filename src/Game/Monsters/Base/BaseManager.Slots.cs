@@ -287,8 +287,9 @@ public sealed partial class BaseManager
     }
 
     /// <summary>
-    /// Adds one slot on seat <paramref name="i"/>, which must be the next seat: an index past the last seat
-    /// or a seat already in use is refused with a warning.
+    /// Adds one slot on seat <paramref name="i"/>, which must be the next seat, and switches that seat on
+    /// (with any hidden group of the base that holds it), so advert and rebirth seats show in whichever order
+    /// they are added. An index past the last seat or a seat already in use is refused with a warning.
     /// </summary>
     public void ActiveSlotForAd(int i)
     {
@@ -304,6 +305,7 @@ public sealed partial class BaseManager
             return;
         }
 
+        SwitchOn(spot);
         baseSpotsActive.Add(spot);
         activeTriggers.Add(null);
         collectedAmounts.Add(0);
@@ -332,6 +334,19 @@ public sealed partial class BaseManager
         {
             pad.UpdateText(0);
             pad.Object.SetActive(false);
+        }
+    }
+
+    /// <summary>Switches <paramref name="spot"/> on, and the hidden objects above it up to the base's own.</summary>
+    private void SwitchOn(SceneObject spot)
+    {
+        for (var o = spot; o is not null && !o.ActiveInHierarchy; o = o.Parent)
+        {
+            o.SetActive(true);
+            if (ReferenceEquals(o, Object))
+            {
+                break;
+            }
         }
     }
 

@@ -69,6 +69,9 @@ public sealed partial class BaseManager : Component, IFrameUpdate, IApplicationN
 
     public LineDrawer? lineDrawer;
 
+    /// <summary>The base barrier, taken at start; bots read its timer through this field.</summary>
+    public TimedBarrier? timedBarrier;
+
     public GameManager? gm;
 
     /// <summary>Bought monsters still walking to the base.</summary>
@@ -96,12 +99,14 @@ public sealed partial class BaseManager : Component, IFrameUpdate, IApplicationN
     }
 
     /// <summary>
-    /// Before the first frame: takes the hub, counts the active seats in array order, reads the record, starts
-    /// the income (whose first pass runs now) and writes the name plate.
+    /// Before the first frame: takes the hub and the barrier, counts the active seats in array order, opens
+    /// the advert seats opened in earlier runs (so the record's slot numbers mean the same seats again), reads
+    /// the record, starts the income (whose first pass runs now) and writes the name plate.
     /// </summary>
     protected override void OnStart()
     {
         gm = GameManager.Instance;
+        timedBarrier = TimedBarrier.Instance;
         monsterSpawner ??= MonsterSpawner.Instance;
         activeSlots = 0;
         baseSpotsActive.Clear();
@@ -116,6 +121,11 @@ public sealed partial class BaseManager : Component, IFrameUpdate, IApplicationN
                 activeTriggers.Add(null);
                 collectedAmounts.Add(0);
             }
+        }
+
+        foreach (var advertSeat in Runtime.FindAll<AdsPlusSlot>())
+        {
+            advertSeat.OpenIfOpenedBefore(this);
         }
 
         LoadBase();
@@ -162,20 +172,5 @@ public sealed partial class BaseManager : Component, IFrameUpdate, IApplicationN
         messageText.Enabled = true;
         messageTimer = MessageSeconds;
         messagePanel?.SetActive(true);
-    }
-
-    /// <summary>Writes the base's record. The record comes with its own change; until then nothing is written.</summary>
-    public void SaveBase()
-    {
-    }
-
-    /// <summary>Reads the base's record and binds every slot's pad. With no record reader yet, the base starts
-    /// empty and only the pads are bound.</summary>
-    public void LoadBase()
-    {
-        for (int i = 0; i < activeSlots; i++)
-        {
-            CreateCollectTrigger(i);
-        }
     }
 }

@@ -60,8 +60,8 @@ public static class PlayerBase
         if (lastSlot is not null && manager.baseSpots.Count > 1)
         {
             lastSlot.SetActive(false);
+            // The base switches the seat on when the advert opens it.
             var extra = runtime.CreateObject("Extra Seat", baseRoot).AddComponent<AdsPlusSlot>();
-            extra.obj = lastSlot;
             extra.collectTrigger = lastPad;
             if (lastPad is not null)
             {
