@@ -42,19 +42,28 @@ public static class BotSetup
         roster.watchPointsParent = watchPoints;
         roster.playerPointsParent = playerPoints;
         rosterObject.AddComponent<BotSkinReplacer>();
-        for (int i = 0; i < baseRoots.Count; i++)
+        foreach (var root in baseRoots)
         {
-            var manager = Base(runtime, baseRoots[i], i);
-            roster.botBases.Add(manager);
-            var spawn = manager.botSpawnpoint;
-            var placeholder = scene.Object("Bot " + (i + 1).ToString(CultureInfo.InvariantCulture), rosterObject);
-            placeholder.SetActive(false);
-            placeholder.Pose.SetPositionAndRotation(spawn?.Pose.Position ?? baseRoots[i].Pose.Position, baseRoots[i].Pose.Rotation);
-            roster.bots.Add(placeholder.AddComponent<BotController>());
+            AddBot(scene, roster, root);
         }
 
         Screen(runtime, roster, buttonColor);
         return roster;
+    }
+
+    /// <summary>Makes the roster's next bot base of <paramref name="baseRoot"/> (see <see cref="AddTo"/>) and a
+    /// placeholder for its bot at the base's spawn point, facing out of the base.</summary>
+    public static BotBaseManager AddBot(SceneBuilder scene, BotManager roster, SceneObject baseRoot)
+    {
+        int index = roster.bots.Count;
+        var manager = Base(scene.Runtime, baseRoot, index);
+        roster.botBases.Add(manager);
+        var spawn = manager.botSpawnpoint;
+        var placeholder = scene.Object("Bot " + (index + 1).ToString(CultureInfo.InvariantCulture), roster.Object);
+        placeholder.SetActive(false);
+        placeholder.Pose.SetPositionAndRotation(spawn?.Pose.Position ?? baseRoot.Pose.Position, baseRoot.Pose.Rotation);
+        roster.bots.Add(placeholder.AddComponent<BotController>());
+        return manager;
     }
 
     /// <summary>Makes one bot base of <paramref name="root"/> (see <see cref="AddTo"/>).</summary>

@@ -1,0 +1,43 @@
+using System;
+using Gloomkin.Engine.Testing;
+using Gloomkin.Game.Bots;
+using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Scenes;
+using Gloomkin.Game.Tests.Player;
+using Xunit;
+
+namespace Gloomkin.Game.Tests.Bots;
+
+/// <summary>The bots allocate nothing per frame once they run: deciding, wandering on their agents, searching
+/// the road, turning, jumping, animating and counting their barriers down.</summary>
+public sealed class BotAllocationTests
+{
+    [Fact]
+    public void TheGloomkinSceneWithItsFiveBots_AllocatesNothingOver600SteadyFrames()
+    {
+        var host = ModeSceneRunTests.Start(SceneNames.Gloomkin);
+        ScriptedInput.Install(host);
+        host.RunFor(60);
+
+        // Steady: nothing new arrives (road spawns and seats at the intakes make objects), and the barriers,
+        // which dropped a minute in, have been renewed (walls going up and down change the physics world).
+        MonsterSpawner.Instance!.timeToSpawn = 1e9f;
+        foreach (var monster in host.Runtime.FindAll<Monster>())
+        {
+            if (!monster.hasHome)
+            {
+                host.Runtime.Destroy(monster.Object);
+            }
+        }
+
+        var bases = BotManager.Instance!.botBases;
+        Assert.True(host.RunUntil(() => bases.TrueForAll(b => b!.barrierTimer > 50f), 60 * 30), "every bot renewed its barrier");
+        host.RunFor(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
