@@ -11,7 +11,9 @@ namespace Gloomkin.Tests;
 /// the guide line to a cheap monster on the road and hold E until it is bought, turn the camera with a mouse
 /// drag, see it walk home and sit, step on its pad once it shows money, hold E by it until it is sold for
 /// half its price, wait for the barrier the base started with to fall and lock the base again with "LOCK
-/// BASE" (its countdown then shows 34s). The program quits as soon as the path is played, with the screenshot of that frame; the
+/// BASE" (its countdown then shows 34s), see the five bots walk and one collect a road monster into its base,
+/// cross the road to the bot base facing the player's, drop its barrier with "OPEN BARRIER" and walk up to one
+/// of its monsters until the steal prompt shows. The program quits as soon as the path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes the run longer.
 /// </summary>
@@ -28,7 +30,10 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to ",
         "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
         "[info] [Autopilot] sold for $", "[info] [Autopilot] the start barrier fell",
-        "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] done",
+        "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
+        "[info] [Autopilot] 5 bots are walking: ", " collected ", " into ", " BASE",
+        "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
+        "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
     };
 

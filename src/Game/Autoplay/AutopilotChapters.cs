@@ -11,5 +11,6 @@ public static class AutopilotChapters
     public static List<IAutopilotChapter> Create() => new()
     {
         new LockBaseChapter(),
+        new BotsChapter(),
     };
 }

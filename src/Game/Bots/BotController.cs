@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Gloomkin.Engine.Animation;
 using Gloomkin.Engine.Loop;
+using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Navigation;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
@@ -292,6 +293,11 @@ public sealed partial class BotController : Component, IStepUpdate, ITriggerEnte
         if (botNameGenerator?.Object.GetComponent<WorldLabel>() is { } nameLabel)
         {
             nameLabel.Color = BotTemplates.TierColor(tier);
+        }
+
+        if (Object.FindChild(BotTemplates.RingName)?.GetComponent<MeshView>() is { } ring)
+        {
+            ring.Material = MaterialKit.Glow(Runtime, BotTemplates.TierColor(tier), 1.4f);
         }
 
         plContr = PlayerController.Instance;

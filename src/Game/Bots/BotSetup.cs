@@ -93,7 +93,7 @@ public static class BotSetup
         }
 
         Labels(root.FindChild("Name Plate"), manager.botTextName);
-        Labels(root.FindChild("Barrier Timer"), manager.timerText);
+        Labels(root.FindDescendant("Barrier Timer"), manager.timerText);
         if (root.FindChild("Barrier") is { } barrier)
         {
             manager.barrierObject.Add(barrier);

@@ -4,6 +4,7 @@ using Gloomkin.Engine;
 using Gloomkin.Engine.Animation;
 using Gloomkin.Engine.Audio;
 using Gloomkin.Engine.Maths;
+using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Navigation;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
@@ -27,6 +28,9 @@ public static class BotTemplates
     public const float CapsuleRadius = 0.4f;
 
     public const float CapsuleHeight = 1.8f;
+
+    /// <summary>The glowing ring at a bot's feet.</summary>
+    public const string RingName = "Ring";
 
     /// <summary>The templates of <paramref name="mode"/> ("Gloomkin", "Car" or "Garden"; any other gets the
     /// night fair's).</summary>
@@ -67,10 +71,14 @@ public static class BotTemplates
         agent.UpdateRotation = false;
         root.AddComponent<AudioSource>();
 
+        // A glowing ring at the feet in the tier's colour (set at start), so a bot reads as a rival at a glance.
+        new ModelBuilder(root).Part(RingName, Shapes.Torus(0.62f, 0.05f, 28, 6), MaterialKit.Glow(runtime, Color.White, 1.4f),
+            new Vector3(0f, 0.04f, 0f));
+
         var tag = runtime.CreateObject("Name", root);
-        tag.Pose.LocalPosition = new Vector3(0f, style.Height + 0.55f, 0f);
+        tag.Pose.LocalPosition = new Vector3(0f, style.Height + 0.6f, 0f);
         var label = tag.AddComponent<WorldLabel>();
-        label.FontSize = 0.42f;
+        label.FontSize = 0.52f;
         label.Color = Color.White;
         label.OutlineColor = new Color(0.05f, 0.03f, 0.1f, 0.95f);
         label.OutlineWidth = 0.5f;
@@ -159,24 +167,24 @@ public static class BotTemplates
             default:
                 yield return ("Ghoul", new CharacterStyle
                 {
-                    Skin = new Color(0.62f, 0.82f, 0.58f), Hair = new Color(0.2f, 0.25f, 0.2f), Shirt = new Color(0.35f, 0.2f, 0.45f),
-                    Pants = new Color(0.25f, 0.25f, 0.3f), GlowingEyes = new Color(0.75f, 1f, 0.3f), Height = 1.9f,
+                    Skin = new Color(0.62f, 0.82f, 0.58f), Hair = new Color(0.2f, 0.25f, 0.2f), Shirt = new Color(0.6f, 0.35f, 0.8f),
+                    Pants = new Color(0.4f, 0.4f, 0.48f), GlowingEyes = new Color(0.75f, 1f, 0.3f), Height = 1.9f,
                 });
                 yield return ("Witch", new CharacterStyle
                 {
-                    Skin = new Color(0.9f, 0.78f, 0.7f), Hair = new Color(0.55f, 0.12f, 0.5f), Shirt = new Color(0.45f, 0.15f, 0.6f),
-                    Pants = new Color(0.1f, 0.08f, 0.12f), Hat = CharacterHat.Witch, HatColor = new Color(0.12f, 0.08f, 0.16f),
+                    Skin = new Color(0.9f, 0.78f, 0.7f), Hair = new Color(0.55f, 0.12f, 0.5f), Shirt = new Color(0.75f, 0.3f, 0.9f),
+                    Pants = new Color(0.22f, 0.18f, 0.28f), Hat = CharacterHat.Witch, HatColor = new Color(0.12f, 0.08f, 0.16f),
                     Height = 1.75f,
                 });
                 yield return ("Grave Ghoul", new CharacterStyle
                 {
-                    Skin = new Color(0.6f, 0.66f, 0.78f), Hair = new Color(0.12f, 0.1f, 0.14f), Shirt = new Color(0.55f, 0.12f, 0.14f),
-                    Pants = new Color(0.18f, 0.16f, 0.2f), GlowingEyes = new Color(1f, 0.55f, 0.15f),
+                    Skin = new Color(0.6f, 0.66f, 0.78f), Hair = new Color(0.12f, 0.1f, 0.14f), Shirt = new Color(0.9f, 0.3f, 0.28f),
+                    Pants = new Color(0.3f, 0.28f, 0.36f), GlowingEyes = new Color(1f, 0.55f, 0.15f),
                 });
                 yield return ("Swamp Witch", new CharacterStyle
                 {
-                    Skin = new Color(0.7f, 0.85f, 0.62f), Hair = new Color(0.95f, 0.55f, 0.1f), Shirt = new Color(0.12f, 0.45f, 0.4f),
-                    Pants = new Color(0.15f, 0.2f, 0.18f), Hat = CharacterHat.Witch, HatColor = new Color(0.15f, 0.35f, 0.2f),
+                    Skin = new Color(0.7f, 0.85f, 0.62f), Hair = new Color(0.95f, 0.55f, 0.1f), Shirt = new Color(0.2f, 0.75f, 0.65f),
+                    Pants = new Color(0.25f, 0.32f, 0.3f), Hat = CharacterHat.Witch, HatColor = new Color(0.15f, 0.35f, 0.2f),
                     Height = 1.8f,
                 });
                 break;

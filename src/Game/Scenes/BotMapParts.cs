@@ -38,8 +38,16 @@ internal static class BotMapParts
         kit.Group("Barrier Point", point, points);
         kit.Trigger(root, "Barrier Zone", Engine.Objects.Tags.Untagged, point + new Vector3(0f, 1.2f, 0.5f), new Vector3(5.5f, 3f, 5f));
         kit.Trigger(root, "Open Barrier Zone", Engine.Objects.Tags.Untagged, new Vector3(0f, 1.5f, hz + 2.6f), new Vector3(size.X - 2f, 3f, 4f));
-        var timer = kit.Sign(root, "Barrier Timer", string.Empty, new Vector3(0f, 3.9f, hz), 0.9f, new Color(0.75f, 0.95f, 1f));
-        timer.Pose.LocalPosition += new Vector3(0f, 0f, 0.1f);
+        // The countdown on a dark board at each end of the barrier, read from outside; the boards go with the
+        // barrier when it drops.
+        var barrier = root.FindChild("Barrier")!;
+        var timer = kit.Group("Barrier Timer", Vector3.Zero, barrier);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var at = new Vector3(side * (hx - 2.2f), 2f, 0.12f);
+            kit.Piece(barrier, "Timer Board", Shapes.RoundedBox(new Vector3(2.4f, 1.1f, 0.08f), 0.2f), kit.Lit(new Color(0.05f, 0.08f, 0.2f), 0.3f), at);
+            kit.Label(timer, "Countdown", string.Empty, at + new Vector3(0f, 0f, 0.06f), 0.75f, new Color(0.75f, 0.95f, 1f));
+        }
     }
 
     /// <summary>The watch points: both road sides, in front of the two stands, in front of every bot base and

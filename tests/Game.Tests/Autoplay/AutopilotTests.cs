@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Text.RegularExpressions;
 using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Physics;
@@ -22,20 +23,33 @@ namespace Gloomkin.Game.Tests.Autoplay;
 /// </summary>
 public sealed class AutopilotTests
 {
+    /// <summary>The lines in order, each a pattern matched from the line's start.</summary>
     private static readonly string[] Steps =
     {
-        "[Autopilot] chose an avatar", "[Autopilot] following the guide line to ", "[Autopilot] bought ",
-        "[Autopilot] seated ", "[Autopilot] collected $", "[Autopilot] sold for $10 (half of $20)",
-        "[Autopilot] the start barrier fell", "[Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[Autopilot] done",
+        Fixed("[Autopilot] chose an avatar"), Fixed("[Autopilot] following the guide line to "), Fixed("[Autopilot] bought "),
+        Fixed("[Autopilot] seated "), Fixed("[Autopilot] collected $"), Fixed("[Autopilot] sold for $10 (half of $20)"),
+        Fixed("[Autopilot] the start barrier fell"), Fixed("[Autopilot] locked the base with LOCK BASE: the barrier shows 34s"),
+        Fixed("[Autopilot] 5 bots are walking: ") + @"\S+, \S+, \S+, \S+, \S+$",
+        @"\[Autopilot\] (\S+) collected .+ into \1 BASE$",
+        @"\[Autopilot\] dropped the barrier of \S+ BASE$",
+        @"\[Autopilot\] saw the steal prompt by .+ on \S+ BASE$",
+        Fixed("[Autopilot] done"),
     };
 
     private readonly ITestOutputHelper output;
 
+    private static string Fixed(string text) => Regex.Escape(text);
+
     public AutopilotTests(ITestOutputHelper output) => this.output = output;
 
-    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene)
+    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene, long seed = 0)
     {
         var host = new HeadlessHost();
+        if (seed != 0)
+        {
+            host.Runtime.SeedRandom(seed);
+        }
+
         PhysicsSetup.AddTo(host.Runtime);
         var input = host.Runtime.AddSystem(new InputSystem(new InputOverlay(new ScriptedInput()), host.Device));
         UiSystem.Ensure(host.Runtime);
@@ -46,11 +60,12 @@ public sealed class AutopilotTests
     }
 
     [Theory]
-    [InlineData(1.0 / 60.0, 0.0)]
-    [InlineData(1.0 / 15.0, 1.0 / 30.0)]
-    public void PlaysTheWholePathAtAnyFrameRate(double delta, double jitter)
+    [InlineData(1.0 / 60.0, 0.0, 0L)]
+    [InlineData(1.0 / 15.0, 1.0 / 30.0, 0L)]
+    [InlineData(1.0 / 24.0, 1.0 / 100.0, Engine.Runtime.DefaultSeed)] // the program's own draws: a Pro bot's base
+    public void PlaysTheWholePathAtAnyFrameRate(double delta, double jitter, long seed)
     {
-        var (host, pilot, _) = Start(SceneNames.Gloomkin);
+        var (host, pilot, _) = Start(SceneNames.Gloomkin, seed);
         bool finished = false;
         pilot.finished.AddCode(() => finished = true);
 
@@ -74,7 +89,7 @@ public sealed class AutopilotTests
         int at = 0;
         foreach (var step in Steps)
         {
-            int found = lines.FindIndex(at, l => l.StartsWith(step, System.StringComparison.Ordinal));
+            int found = lines.FindIndex(at, l => Regex.IsMatch(l, "^" + step));
             Assert.True(found >= 0, $"missing or out of order: {step}");
             at = found + 1;
         }
