@@ -1,12 +1,17 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Numerics;
+using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Testing.Physics;
+using Gloomkin.Engine.Ui;
+using Gloomkin.Game.Bots;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Items;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Monsters.Prompts;
@@ -17,8 +22,11 @@ namespace Gloomkin.Bench;
 /// <summary>
 /// A full player's base (nine seated monsters earning every second, their pads labelled), 40 monsters walking
 /// the road, the avatar standing by a seated monster so the sell prompt is open and follows it, the detector's
-/// overlap search every frame: one headless frame of all that (target 0.3 ms), and its bytes per frame. Then
-/// the base's record and its barrier (see <see cref="RecordFigures"/> and <see cref="BarrierFigures"/>).
+/// overlap search every frame, the coin and diamond counters, the hot-bar with the hammer in hand and the item
+/// use watching the mouse: one headless frame of all that (target 0.3 ms), and its bytes per frame; the items'
+/// own frame (no allocation), and a swing of a slap at ten stand-in bots in reach (target 50 µs; its only
+/// allocations are the "Hit:" log lines, which go to no sink here). Then the base's record and its barrier (see
+/// <see cref="RecordFigures"/> and <see cref="BarrierFigures"/>).
 /// </summary>
 public sealed partial class BaseBench : IBenchmark
 {
@@ -39,7 +47,9 @@ public sealed partial class BaseBench : IBenchmark
         var host = Build(out var manager, out var player);
         report.Line($"sell prompt open on {MonsterSellUI.Instance?.currentMonster?.Name ?? "nothing"}; " +
             $"{manager.activeSlots} slots, {manager.monstersAtBase.Count} seated");
-        report.Measure($"base frame: {Seats} seats earning, {RoadMonsters} road monsters, detector and prompt",
+        report.Line($"in hand: {InventoryManager.Instance?.GetSelectedItem()?.GetID() ?? "nothing"}, " +
+            $"{InventoryUI.Instance?.hotbarSlots.Count ?? 0} hot-bar slots");
+        report.Measure($"base frame: {Seats} seats earning, {RoadMonsters} road monsters, detector and prompt, hot-bar, hammer in hand, counters",
             () => host.RunFrame(), samples: 600, warmup: 240, targetMicros: 300);
 
         // The same frame without the detector, and then without the avatar as well, to show where the time goes.
@@ -48,9 +58,88 @@ public sealed partial class BaseBench : IBenchmark
         report.Measure("  the same without the detector's search", () => host.RunFrame(), samples: 600, warmup: 120);
         player.Object.SetActive(false);
         report.Measure("  the same without the detector and the avatar", () => host.RunFrame(), samples: 600, warmup: 120);
+        player.Object.SetActive(true);
+        detector.Enabled = true;
+        Swing(report, host);
+        ItemsFrame(report);
 
         RecordFigures(report);
         BarrierFigures(report);
+    }
+
+    /// <summary>A slap swung at ten stand-in bots standing in reach in front of the avatar.</summary>
+    private static void Swing(BenchReport report, HeadlessHost host)
+    {
+        var attack = PlayerAttack.Instance!;
+        var origin = attack.attackPoint!.Pose.Position;
+        var bots = new List<SwingTarget>();
+        for (int i = 0; i < 10; i++)
+        {
+            var obj = host.Object("Bench Bot " + i);
+            obj.Layer = GameLayers.Bot;
+            obj.Pose.Position = origin + new Vector3(-0.9f + (i * 0.2f), -1f, (i % 3) * 0.3f);
+            var box = obj.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.6f, 1.8f, 0.6f);
+            box.Center = new Vector3(0f, 0.9f, 0f);
+            bots.Add(obj.AddComponent<SwingTarget>());
+        }
+
+        var inventory = InventoryManager.Instance!;
+        InventoryUI.Instance!.SelectSlot(inventory.items.FindIndex(e => e.GetID() == "Slap"));
+        host.RunFrame();
+        host.Runtime.Log.RemoveSink(host.Log);
+        attack.Attack();
+        report.Line($"a swing reaches {bots.FindAll(b => b.Hits > 0).Count} of {bots.Count} bots");
+
+        // Each swing in a frame of its own, as in play (the swing's sound and animation end between swings);
+        // only the swing is timed.
+        const int Samples = 400;
+        var times = new double[Samples];
+        long allocated = 0;
+        for (int i = -100; i < Samples; i++)
+        {
+            host.RunFrame(0.5);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            attack.Attack();
+            long end = Stopwatch.GetTimestamp();
+            if (i >= 0)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                times[i] = (end - start) * 1_000_000.0 / Stopwatch.Frequency;
+            }
+        }
+
+        Array.Sort(times);
+        report.Print(new BenchReport.Figure("a slap swung at 10 bots in reach (its ten \"Hit:\" log lines are most of its bytes)",
+            times[Samples / 2], times[Samples * 9 / 10], (double)allocated / Samples, 50, false, allocated == 0));
+    }
+
+    /// <summary>The items' own frame: the avatar with the hammer in hand on a floor, the hot-bar, the counters and
+    /// the item use watching a still mouse over the world; nothing else (no allocation allowed).</summary>
+    private static void ItemsFrame(BenchReport report)
+    {
+        var host = new HeadlessHost();
+        TinyWorld.Floor(host, 40f, 40f);
+        var input = ScriptedInput.Install(host);
+        var hubObject = host.Object("Hub");
+        var hub = hubObject.AddComponent<GameManager>();
+        hub.nameGame = "Gloomkin";
+        hubObject.AddComponent<MyMoney>().gm = hub;
+        MoneyManager.AddTo(hubObject);
+        var player = AvatarModel.Build(host.Runtime, Vector3.Zero);
+        hub.player = player.Object;
+        var counters = UiBuild.Canvas(host.Runtime, "Counters");
+        UiBuild.Text(counters.Object, "Coins", string.Empty, 28f, Color.White).Object.AddComponent<CoinText>();
+        UiBuild.Text(counters.Object, "Diamonds", string.Empty, 28f, Color.White).Object.AddComponent<DiamondText>();
+        InventoryScreen.AddTo(host.Runtime, hub, new UiTheme(host.Runtime.Assets));
+        host.RunFrames(3);
+        var inventory = InventoryManager.Instance!;
+        InventoryUI.Instance!.SelectSlot(inventory.items.FindIndex(e => e.GetID() == "Hammer"));
+        input.MoveMouse(640f, 500f);
+        report.Measure("  the items alone: avatar with the hammer in hand, hot-bar, counters, mouse over the world",
+            () => host.RunFrame(), samples: 600, warmup: 600, expectNoAllocation: true);
+        host.Dispose();
     }
 
     /// <summary>
@@ -107,7 +196,14 @@ public sealed partial class BaseBench : IBenchmark
         }
 
         PromptScreen.Build(host.Runtime);
+        MoneyManager.AddTo(hubObject);
+        var counters = UiBuild.Canvas(host.Runtime, "Counters");
+        UiBuild.Text(counters.Object, "Coins", string.Empty, 28f, Color.White).Object.AddComponent<CoinText>();
+        UiBuild.Text(counters.Object, "Diamonds", string.Empty, 28f, Color.White).Object.AddComponent<DiamondText>();
+        InventoryScreen.AddTo(host.Runtime, hub, new UiTheme(host.Runtime.Assets));
         host.RunFrame();
+        var inventory = InventoryManager.Instance!;
+        InventoryUI.Instance!.SelectSlot(inventory.items.FindIndex(e => e.GetID() == "Hammer"));
         for (int i = 0; i < Seats; i++)
         {
             manager.OnMonsterReachedBaseTrigger(Creature(host, new Vector3(0f, 0f, -50f), null), true, -1);
@@ -139,4 +235,22 @@ public sealed partial class BaseBench : IBenchmark
         monster.target = target;
         return monster;
     }
+}
+
+/// <summary>A bot's side of a hit that only counts what reaches it.</summary>
+internal sealed class SwingTarget : Component, IBotTarget
+{
+    public int Hits;
+
+    public void ReceiveHit(Vector3 hitDirection, float force, float upForce, float time, bool isUpSpace) => Hits++;
+
+    public void BeeLauncher() => Hits++;
+
+    public void BoogieBomb() => Hits++;
+
+    public void SetMaterial(Material mat) => Hits++;
+
+    public void SetOriginalMaterial() => Hits++;
+
+    public void StealBreak() => Hits++;
 }

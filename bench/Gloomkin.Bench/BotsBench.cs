@@ -19,7 +19,7 @@ namespace Gloomkin.Bench;
 /// <summary>
 /// The real Gloomkin scene headless (road, the player's base, the prompts, the bots and their bases), simulation
 /// only, a minute into play: one frame with its five bots (target median 0.5 ms, 99th percentile 1.5 ms), and
-/// the same with minimal bot bases added on free ground along the south edge for 10 and 20 bots (20 bots at
+/// the same with minimal bot bases added on free ground around the map's edge for 10 and 20 bots (20 bots at
 /// most 1.2 ms median, and each bot added from 10 to 20 at most 1.5 times the cost of each from 5 to 10, so
 /// nothing grows with the square of the count). Then a window of steady frames with the five bots that must
 /// allocate nothing: no road spawns, arrivals at the intakes or barriers going up or down, whose new objects
@@ -33,6 +33,15 @@ public sealed class BotsBench : IBenchmark
 
     /// <summary>How long throwaway worlds run before the figures are taken, so the frame's code is optimised.</summary>
     private static readonly TimeSpan WarmTime = TimeSpan.FromSeconds(6);
+
+    /// <summary>Free ground around the edge of the night fair, clear of its rides, tents and graves, where the
+    /// minimal bases of the added bots stand, spread out as the map's own bases are.</summary>
+    private static readonly Vector3[] FreeGround =
+    {
+        new(-30f, 0f, -52f), new(10f, 0f, -52f), new(59f, 0f, -10f), new(-59f, 0f, 10f), new(0f, 0f, 46f),
+        new(-10f, 0f, -52f), new(30f, 0f, -52f), new(59f, 0f, -30f), new(-59f, 0f, -30f), new(40f, 0f, 46f),
+        new(-40f, 0f, 46f), new(59f, 0f, 10f), new(-59f, 0f, -10f), new(59f, 0f, 25f), new(-59f, 0f, 22f),
+    };
 
     public string Name => "bots";
 
@@ -121,9 +130,9 @@ public sealed class BotsBench : IBenchmark
     /// the bots wander, search the empty road, turn, jump and count their barriers down.</summary>
     private static void Steady(BenchReport report)
     {
-        var host = Build(5);
-        var spawner = MonsterSpawner.Instance!;
-        spawner.timeToSpawn = 1e9f;
+        // Two minutes in, the bots have met the map: their first hops into new places set the physics up for good.
+        var host = Build(5, seconds: 140);
+        MonsterSpawner.Instance!.StopAllRoutines();
         foreach (var monster in host.Runtime.FindAll<Monster>())
         {
             if (!monster.hasHome)
@@ -132,7 +141,7 @@ public sealed class BotsBench : IBenchmark
             }
         }
 
-        // The barriers dropped a minute in; once their bots have renewed them, ten quiet seconds follow.
+        // The barriers dropped a little earlier; once their bots have renewed them, ten quiet seconds follow.
         var bases = BotManager.Instance!.botBases;
         host.RunUntil(() => bases.TrueForAll(b => b!.barrierTimer > 50f), 60 * 30);
         host.RunFor(1);
@@ -159,7 +168,7 @@ public sealed class BotsBench : IBenchmark
     }
 
     /// <summary>The Gloomkin scene with <paramref name="bots"/> bots (five on the map's bases, the rest on
-    /// minimal bases along the south edge), run for <paramref name="seconds"/> game seconds.</summary>
+    /// minimal bases around the edge), run for <paramref name="seconds"/> game seconds.</summary>
     private static HeadlessHost Build(int bots, double seconds = 60)
     {
         var host = new HeadlessHost();
@@ -173,7 +182,7 @@ public sealed class BotsBench : IBenchmark
             var roster = b.Scene.FindRoot("Bots")!.GetComponent<BotManager>()!;
             for (int i = 5; i < bots; i++)
             {
-                BotSetup.AddBot(b, roster, MinimalBase(b, new Vector3(-38f + ((i - 5) * 5.4f), 0f, -51f)));
+                BotSetup.AddBot(b, roster, MinimalBase(b, FreeGround[(i - 5) % FreeGround.Length]));
             }
         }));
         host.RunFor(seconds);

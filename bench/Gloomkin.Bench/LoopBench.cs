@@ -3,14 +3,17 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using Gloomkin.Engine;
+using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Testing;
+using Gloomkin.Game.Rewards;
 
 namespace Gloomkin.Bench;
 
 /// <summary>
 /// The headless frame loop: a quiet frame with many components, pending delayed calls and waiting routines
 /// (nothing comes due, so it must not allocate); a busy frame where routines resume and calls repeat every
-/// frame; and the cost of scheduling and cancelling a delayed call with 10,000 and 100,000 already pending.
+/// frame; the cost of scheduling and cancelling a delayed call with 10,000 and 100,000 already pending; and one
+/// analytics event.
 /// </summary>
 public sealed class LoopBench : IBenchmark
 {
@@ -29,6 +32,7 @@ public sealed class LoopBench : IBenchmark
         QuietFrame(report);
         BusyFrame(report);
         ScheduleAndCancel(report);
+        AnalyticsEvent(report);
     }
 
     private static void QuietFrame(BenchReport report)
@@ -98,6 +102,21 @@ public sealed class LoopBench : IBenchmark
         {
             report.Missed("loop: schedule+cancel growth");
         }
+    }
+
+    /// <summary>One analytics event through the static entry point, on the desktop stand-in: its "[Analytics] "
+    /// line and the "Logged event: " line go to a log whose sink drops them (the disk is not timed).</summary>
+    private static void AnalyticsEvent(BenchReport report)
+    {
+        var log = new DevLog();
+        log.AddSink(new DroppingSink());
+        var runtime = new Runtime(log);
+        runtime.Scenes.Register("Empty", static _ => { });
+        runtime.BuildScene("Empty");
+        Action body = static () => AnalyticsManager.LogEvent(RatingRequester.CallEvent);
+        WarmUp(body);
+        report.Measure("loop: AnalyticsManager.LogEvent, one event without parameters on the desktop stand-in", body,
+            samples: 2000, warmup: 200, targetMicros: 10);
     }
 
     private static BenchReport.Figure Better(BenchReport.Figure a, BenchReport.Figure b) => b.Median < a.Median ? b : a;
@@ -180,6 +199,13 @@ public sealed class LoopBench : IBenchmark
         catch (ArgumentOutOfRangeException)
         {
             return false; // more than this runtime allows; time with collections then
+        }
+    }
+
+    private sealed class DroppingSink : ILogSink
+    {
+        public void Write(LogLevel level, string text)
+        {
         }
     }
 

@@ -8,6 +8,8 @@ using Gloomkin.Engine.Raylib;
 using Gloomkin.Engine.Raylib.Ui;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Ui;
+using Gloomkin.Game.Core;
+using Gloomkin.Game.Items;
 using Raylib_cs;
 using EngineColor = Gloomkin.Engine.Maths.Color;
 using RL = Raylib_cs.Raylib;
@@ -51,7 +53,46 @@ public sealed class UiBench : IBenchmark
         input.MoveMouse(640, 360);
         report.Measure($"ui: frame with the {Rows * PerRow}-element UI unchanged", () => runtime.RunFrame(1.0 / 60.0),
             samples: 600, warmup: 500, expectNoAllocation: true);
+        InventoryRedraw(report);
         Drawing(report, host);
+    }
+
+    /// <summary>
+    /// The inventory screen's redraw of 10, 20 and 40 entries with its slot widgets already made (target 0.2 ms
+    /// for 40, about linear in the entries), and the widgets made by the measured redraws (must be none).
+    /// </summary>
+    private static void InventoryRedraw(BenchReport report)
+    {
+        foreach (int entries in new[] { 10, 20, 40 })
+        {
+            var host = new HeadlessHost();
+            host.BuildEmpty();
+            ScriptedInput.Install(host, new FakeDevice());
+            var hubObject = host.Object("Hub");
+            var hub = hubObject.AddComponent<GameManager>();
+            hub.nameGame = "Gloomkin";
+            hubObject.AddComponent<MyMoney>().gm = hub;
+            var ui = InventoryScreen.AddTo(host.Runtime, hub, new UiTheme(host.Runtime.Assets));
+            host.RunFrame();
+            var inventory = InventoryManager.Instance!;
+            for (int i = inventory.items.Count; i < entries; i++)
+            {
+                inventory.AddItem(inventory.itemDatabase[(i * 7) % inventory.itemDatabase.Count]!.def.id, 0f, 1 + (i % 3));
+            }
+
+            host.RunFrames(2);
+            int made = ui.WidgetsMade;
+            report.Measure($"ui: inventory redraw of {entries} entries (hot-bar and backpack, widgets pooled)", ui.RefreshUI,
+                samples: 400, warmup: 400, targetMicros: entries == 40 ? 200 : 0);
+            int extra = ui.WidgetsMade - made;
+            report.Line($"ui: {made} slot widgets made before the measured redraws, {extra} by them (must be 0) {(extra == 0 ? "OK" : "MISSED")}");
+            if (extra != 0)
+            {
+                report.Missed($"ui: inventory redraw of {entries} entries made widgets");
+            }
+
+            host.Dispose();
+        }
     }
 
     /// <summary>The 1,000-element canvas in a headless host with scripted input.</summary>

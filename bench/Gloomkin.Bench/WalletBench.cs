@@ -5,13 +5,16 @@ using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Prefs;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Items;
 
 namespace Gloomkin.Bench;
 
 /// <summary>
 /// The wallet over a store of 500 keys in a temporary folder: reading the balances (what the labels do every
 /// frame; no allocation allowed), and a spend and an add, each of which writes and flushes the whole store with
-/// its atomic replace before it returns (target 2 ms median, like a plain flush of 500 keys).
+/// its atomic replace before it returns (target 2 ms median, like a plain flush of 500 keys); and the kept
+/// inventory's add and remove, each of which writes its record of 40 entries and flushes the same store
+/// (target 2 ms median each).
 /// </summary>
 public sealed class WalletBench : IBenchmark
 {
@@ -53,6 +56,7 @@ public sealed class WalletBench : IBenchmark
                 wallet.TrySpend(1);
                 wallet.Add(1);
             }, samples: 300, warmup: 300, targetMicros: 4000);
+            Inventory(report, host, hub);
             GC.KeepAlive(sink);
         }
         finally
@@ -65,5 +69,28 @@ public sealed class WalletBench : IBenchmark
             {
             }
         }
+    }
+
+    /// <summary>A kept inventory of 40 entries over the same store: an add and a remove, each saved and flushed.</summary>
+    private static void Inventory(BenchReport report, HeadlessHost host, GameManager hub)
+    {
+        var holder = host.Object("Inventory");
+        holder.SetActive(false);
+        var inventory = holder.AddComponent<InventoryManager>();
+        inventory.gm = hub;
+        inventory.isSaveInv = true;
+        inventory.itemDatabase.AddRange(ItemCatalogueLoader.For(host.Runtime, "Gloomkin").Items);
+        holder.SetActive(true);
+        for (int i = inventory.items.Count; i < 40; i++)
+        {
+            inventory.AddItem(inventory.itemDatabase[i % inventory.itemDatabase.Count]!.def.id, 0f, 1);
+        }
+
+        report.Line($"inventory of {inventory.items.Count} entries, record of {host.Runtime.Prefs.GetString(inventory.SAVE_KEY).Length} characters");
+        report.Measure("inventory add + remove, each saved and flushed (40 entries, 500 keys)", () =>
+        {
+            inventory.AddItem("Taser Gun", 0f, 1);
+            inventory.RemoveItem("Taser Gun", 1);
+        }, samples: 300, warmup: 300, targetMicros: 4000);
     }
 }

@@ -36,6 +36,10 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Random = Random;
         Runtime.Urls = Urls;
         Runtime.FinalFlush = () => Store.Store.Flush();
+        Analytics = new ScriptedAnalytics(Runtime);
+        StoreReview = new ScriptedStoreReview(Runtime);
+        Runtime.Services.Analytics = Analytics;
+        Runtime.Services.StoreReview = StoreReview;
         RealTimeAdvanced += seconds => WallClock.Advance(seconds);
     }
 
@@ -58,14 +62,27 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Records every address the game asked to open.</summary>
     public RecordingUrlOpener Urls { get; }
 
+    /// <summary>The analytics stand-in with its journal: no delays, scripted dependency checks.</summary>
+    public ScriptedAnalytics Analytics { get; }
+
+    /// <summary>The store review stand-in: no delays, scripted failures, sheets closed at once.</summary>
+    public ScriptedStoreReview StoreReview { get; }
+
+    /// <summary>The settings the game reads (every value at its default until a test sets one).</summary>
+    public Services.ServiceSettings Settings => Runtime.Services.Settings;
+
     /// <summary>
     /// Simulates quitting the app without a final flush (a kill) and starting it again: a new world over the
-    /// same store as last flushed, the same wall clock and device. Scenes must be registered again.
+    /// same store as last flushed, the same wall clock, device and settings. Scenes must be registered again.
     /// </summary>
     public HeadlessHost Restart()
     {
         Store.Kill();
-        return new HeadlessHost(Store, WallClock, Device);
+        var next = new HeadlessHost(Store, WallClock, Device);
+
+        // The settings file has not changed between the two runs.
+        next.Runtime.Services.Settings = Settings;
+        return next;
     }
 
     /// <summary>Real-time delta of a frame when none is given: 1/60 s.</summary>

@@ -61,9 +61,10 @@ public sealed partial class Runtime
         }
 
         DeliverNotices();
-        if (ServiceQueue.PendingCount > 0)
+        if (ServiceQueue.HasWork)
         {
-            ServiceQueue.RunPending(ReportServiceError);
+            // The stand-ins' own delays count on real time, up to the end of the last frame.
+            ServiceQueue.RunPending(ReportServiceError, Clock.RealTime);
         }
 
         Clock.BeginFrame(realDelta);

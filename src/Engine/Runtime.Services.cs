@@ -11,6 +11,7 @@ public sealed partial class Runtime
 {
     private PrefStore? prefs;
     private IUrlOpener? urls;
+    private ServiceHub? services;
     private IRandomSource random = new SeededRandom(DefaultSeed);
     private VisualRandom visualRandom = new(DefaultSeed ^ 0x5EED);
 
@@ -63,4 +64,8 @@ public sealed partial class Runtime
 
     /// <summary>Callbacks posted by services from any thread, run at the start of each frame on the frame thread.</summary>
     public ServiceDispatcher ServiceQueue { get; } = new();
+
+    /// <summary>The settings file's values and the services behind them: analytics, the store's review (local
+    /// stand-ins unless the host sets others).</summary>
+    public ServiceHub Services => services ??= new ServiceHub(this);
 }

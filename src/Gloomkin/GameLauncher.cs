@@ -13,6 +13,7 @@ using Gloomkin.Engine.Raylib.Rendering;
 using Gloomkin.Engine.Raylib.Ui;
 using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Raylib.Input;
+using Gloomkin.Engine.Services;
 using Gloomkin.Game.Autoplay;
 using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Player;
@@ -24,9 +25,9 @@ namespace Gloomkin;
 /// <summary>
 /// Starts the game in a window from accepted options: checks the start scene and the settings folder, takes
 /// over the quit signals (<see cref="QuitSignals"/>), routes the developer log to the terminal and to
-/// <see cref="LogFileName"/> beside the settings store, opens the store (flushed once more at quit), opens the
-/// window, builds the start scene and runs frames until the player quits, the window closes, a quit signal
-/// arrives or the frame limit is reached.
+/// <see cref="LogFileName"/> beside the settings store, reads the services' settings file beside it, opens the
+/// store (flushed once more at quit), opens the window, builds the start scene and runs frames until the player
+/// quits, the window closes, a quit signal arrives or the frame limit is reached.
 /// </summary>
 internal static class GameLauncher
 {
@@ -60,6 +61,8 @@ internal static class GameLauncher
         log.AddSink(fileSink);
         log.Info($"[Program] Starting in scene '{sceneName}'; settings and saves in {folder}");
 
+        // The services' settings sit beside the store; read once, every value optional.
+        runtime.Services.Settings = ServiceSettingsFile.Load(Path.Combine(folder, ServiceSettingsFile.FileName), log);
         var store = PrefStore.OpenFolder(folder, log);
         runtime.Prefs = store;
         runtime.FinalFlush = () => store.Flush();

@@ -11,9 +11,11 @@ namespace Gloomkin.Tests;
 /// the guide line to a cheap monster on the road and hold E until it is bought, turn the camera with a mouse
 /// drag, see it walk home and sit, step on its pad once it shows money, hold E by it until it is sold for
 /// half its price, wait for the barrier the base started with to fall and lock the base again with "LOCK
-/// BASE" (its countdown then shows 34s), see the five bots walk and one collect a road monster into its base,
-/// cross the road to the bot base facing the player's, drop its barrier with "OPEN BARRIER" and walk up to one
-/// of its monsters until the steal prompt shows. The program quits as soon as the path is played, with the screenshot of that frame; the
+/// BASE" (its countdown then shows 34s); then take the hammer in hand from the hot-bar, swing it, put it away,
+/// and buy a coin pack for diamonds from the shop, collecting the grant; see the five bots walk and one collect
+/// a road monster into its base, cross the road to the bot base facing the player's, drop its barrier with
+/// "OPEN BARRIER" and walk up to one of its monsters until the steal prompt shows. The program quits as soon as
+/// the path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes the run longer.
 /// </summary>
@@ -30,7 +32,10 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to ",
         "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
         "[info] [Autopilot] sold for $", "[info] [Autopilot] the start barrier fell",
-        "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
+        "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] equipped Hammer",
+        "[info] [Autopilot] swung Hammer", "[info] [Autopilot] put the Hammer away",
+        "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[info] [Autopilot] closed the popup",
+        "[info] [Autopilot] closed the shop",
         "[info] [Autopilot] 5 bots are walking: ", " collected ", " into ", " BASE",
         "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
         "[info] [Autopilot] done",
@@ -81,12 +86,13 @@ public sealed class AutoplayWindowTests
     }
 
     /// <summary>
-    /// In Garden a monster bought on the road becomes an inventory item, and the inventory is not in the game
-    /// yet: the autopilot chooses the avatar, then ends at once with one line saying why it stops there. It did
-    /// everything the mode offers, so the run is not a failure and exits with 0.
+    /// In Garden a monster bought on the road becomes an inventory item: the autopilot chooses the avatar, buys
+    /// the guide line's plant, which is paid for and kept in the inventory, locks the base once its start barrier
+    /// falls, then buys the cheapest coin pack, collects the grant and closes the shop. There is no hammer there,
+    /// so nothing is swung.
     /// </summary>
     [SkippableFact]
-    public void InGardenTheAutopilotStopsBeforeBuyingAndSaysWhy()
+    public void InGardenTheBoughtPlantIsKeptAsAnItemAndACoinPackFollows()
     {
         WindowTests.RequireDisplay(display);
         using var temp = new TempFolder();
@@ -103,7 +109,17 @@ public sealed class AutoplayWindowTests
 
         WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
         var lines = AutopilotLines(run);
-        Assert.Equal(new[] { "[info] [Autopilot] chose an avatar", "[info] " + GardenStop }, lines);
+
+        // The bots' stretch of the path comes before "done"; its lines are checked in the night fair's run.
+        lines.RemoveAll(l => Regex.IsMatch(l, @"bots are walking: | collected .+ into | dropped the barrier of | saw the steal prompt by "));
+        Assert.Equal(new[]
+        {
+            "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to Sprouty",
+            "[info] [Autopilot] kept Sprouty as an item", "[info] [Autopilot] the start barrier fell",
+            "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
+            "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
+            "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop", "[info] [Autopilot] done",
+        }, lines);
     }
 
     /// <summary>A run whose autopilot does not play its path to the end fails with its own exit code, 3: here the
@@ -124,9 +140,6 @@ public sealed class AutoplayWindowTests
             AutopilotLines(run));
         Assert.True(run.ErrorLines().Count == 0, run.Transcript);
     }
-
-    private const string GardenStop =
-        "[Autopilot] stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later";
 
     private static List<string> AutopilotLines(ProgramRun run)
     {

@@ -43,6 +43,31 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void ReadsTheSettingsFileBesideTheStore_AndLogsAnalyticsThere()
+    {
+        RequireDisplay();
+        using var temp = new TempFolder();
+        string shot = temp.Combine("menu.png");
+        string prefs = temp.Combine("prefs");
+        Directory.CreateDirectory(prefs);
+        File.WriteAllText(Path.Combine(prefs, "settings.json"), "{ \"analytics\": { \"checkDelay\": \"soon\" } }");
+
+        var run = ProgramRun.Start(new[] { "--scene", "Menu", "--frames", "40", "--screenshot", shot, "--prefs", prefs }, Environment());
+
+        AssertCleanRunWithPicture(run, shot, 1280, 720);
+        string log = File.ReadAllText(Path.Combine(prefs, "gloomkin.log"));
+        Assert.Contains("[warn] [Settings] \"analytics.checkDelay\" should be a number from 0 to 60; its default is used.", log, StringComparison.Ordinal);
+        Assert.Contains("[info] [Analytics] Dependency check started.", log, StringComparison.Ordinal);
+        Assert.Contains("[info] [AnalyticsManager] Dependency check: Available; collection enabled.", log, StringComparison.Ordinal);
+
+        // Analytics keep no file of their own: the folder holds the settings, the log and the store only.
+        foreach (string file in Directory.GetFiles(prefs))
+        {
+            Assert.Contains(Path.GetFileName(file), new[] { "settings.json", "gloomkin.log", "prefs.json" });
+        }
+    }
+
+    [SkippableFact]
     public void OpensTheWindowAtTheAskedSizeWithEveryOptionGiven()
     {
         RequireDisplay();

@@ -35,6 +35,16 @@ public sealed partial class Autopilot
         return phase == 2;
     }
 
+    /// <summary>Clicks the left button at <paramref name="screen"/> (pixels, origin bottom left), in the same three
+    /// frames as <see cref="Click(UiRect)"/>: for a click on the world rather than on a control.</summary>
+    public bool ClickAt(Vector2 screen)
+    {
+        overlay!.PointerAt = screen;
+        int phase = clickFrames++ % 3;
+        overlay.SetMouseButton(0, phase == 1);
+        return phase == 2;
+    }
+
     /// <summary>Clicks the control <paramref name="control"/> sits on (see <see cref="Click(UiRect)"/>).</summary>
     public bool Click(Component control) =>
         control.Object.GetComponent<UiRect>() is { } rect && Click(rect);

@@ -9,6 +9,7 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Templates;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Items;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Monsters.Guide;
@@ -24,26 +25,21 @@ namespace Gloomkin.Game.Autoplay;
 /// guide line's monster (or, with no guide line, the cheapest road monster it can pay for) and holds E
 /// until that monster is bought; from then on it drags the camera round with the right mouse button until
 /// it has turned <see cref="orbitDegrees"/>; it waits until the monster is seated and its pad shows money,
-/// steps on the pad until the coins grow, walks up to the monster and holds E until it is sold. Then it plays
-/// the <see cref="chapters"/> that apply to the scene, one after another (each subsystem's own steps, see
-/// <see cref="IAutopilotChapter"/>).
+/// steps on the pad until the coins grow, walks up to the monster and holds E until it is sold. In a mode
+/// that keeps bought monsters as inventory items (Garden) the purchase ends instead once the monster is in the
+/// inventory ("kept … as an item"). Then it plays the <see cref="chapters"/> that apply to the scene, one after
+/// another (each subsystem's own steps, see <see cref="IAutopilotChapter"/>).
 /// <para>Every step waits on positions and game state, never on fixed times, so it plays the same at any
 /// frame rate. Each step reached writes one info line: "[Autopilot] chose an avatar", "following the guide
 /// line to …", "bought …", "orbited the camera …", "seated …", "collected $…", "sold for $… (half of
 /// $…)", the chapters' lines, "done". A step not reached within <see cref="stepLimit"/> game seconds writes a warning
-/// ("[Autopilot] gave up …") and ends the run. In a mode that keeps bought monsters as inventory items
-/// while there is no inventory to keep them in, it stops after the avatar choice with one info line
-/// (<see cref="InventoryStop"/>) instead of waiting for a purchase that cannot come. At the end every key is
+/// ("[Autopilot] gave up …") and ends the run. At the end every key is
 /// let go, <see cref="Outcome"/> says how it ended and <see cref="finished"/> runs; with no code bound to it,
 /// the game quits.</para>
 /// </summary>
 public sealed partial class Autopilot : Component, IFrameUpdate
 {
     public const string Prefix = "[Autopilot] ";
-
-    /// <summary>The line that ends the path where a purchase would become an item no inventory can hold yet.</summary>
-    public const string InventoryStop =
-        Prefix + "stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later";
 
     /// <summary>Game seconds each step may take before the autopilot gives up.</summary>
     public float stepLimit = 60f;
@@ -93,6 +89,8 @@ public sealed partial class Autopilot : Component, IFrameUpdate
     private float stuckCheckDistance = float.PositiveInfinity;
     private bool strafeLeft;
     private double strafeUntil = -1;
+    private int keptBefore = -1;
+    private string holdingFor = string.Empty;
     private int chapterIndex;
     private bool chapterStarted;
 
@@ -200,11 +198,22 @@ public sealed partial class Autopilot : Component, IFrameUpdate
 
     private void PlayBuy(PlayerController player, BaseManager manager, MonsterSellUI prompt, MyMoney wallet)
     {
-        if ((GameManager.Instance?.isSing ?? false) && Seams.Inventory is null)
+        if ((GameManager.Instance?.isSing ?? false) && InventoryManager.Instance is { } inventory)
         {
-            Runtime.Log.Info(InventoryStop);
-            Finish(AutopilotOutcome.Stopped);
-            return;
+            // In this mode a bought monster becomes an item: the purchase ends once it is in the inventory.
+            if (keptBefore < 0)
+            {
+                keptBefore = inventory.items.Count;
+            }
+
+            if (inventory.items.Count > keptBefore && inventory.items[^1].GetID() == holdingFor)
+            {
+                StopWalking();
+                LetGoOfE();
+                Say("kept " + holdingFor + " as an item");
+                BeginChapters();
+                return;
+            }
         }
 
         if (manager.monstersGoingToBase.Count > 0 && manager.monstersGoingToBase[0] is { } walking && walking.IsAlive())
@@ -220,6 +229,7 @@ public sealed partial class Autopilot : Component, IFrameUpdate
         {
             // Come by the guide line's monster on the way (the line may find it only now): that is following it.
             NoteGuide(offered);
+            holdingFor = NameOf(offered);
             WalkTowards(player, offered.Pose.Position, reach);
             Hold(prompt.holdDuration);
         }
@@ -326,9 +336,7 @@ public sealed partial class Autopilot : Component, IFrameUpdate
 
             long gained = wallet.Coins - coinsBefore;
             Say("sold for $" + Text(gained) + " (half of $" + Text(cataloguePrice) + ")");
-            chapterIndex = 0;
-            chapterStarted = false;
-            BeginStep(Step.Chapters);
+            BeginChapters();
             return;
         }
 
@@ -349,6 +357,13 @@ public sealed partial class Autopilot : Component, IFrameUpdate
         }
 
         GiveUpAfterLimit("the sale");
+    }
+
+    private void BeginChapters()
+    {
+        chapterIndex = 0;
+        chapterStarted = false;
+        BeginStep(Step.Chapters);
     }
 
     /// <summary>Plays the current chapter's frame; a chapter that does not apply is passed over, and after the

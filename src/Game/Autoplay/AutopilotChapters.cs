@@ -11,6 +11,7 @@ public static class AutopilotChapters
     public static List<IAutopilotChapter> Create() => new()
     {
         new LockBaseChapter(),
+        new InventoryChapter(),
         new BotsChapter(),
     };
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Game.Bots;
+using Gloomkin.Game.Items;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Prompts;
 using Gloomkin.Game.Player;
@@ -12,10 +13,13 @@ namespace Gloomkin.Game.Autoplay;
 
 /// <summary>
 /// The bots' stretch of the path: waits until every bot has been seen walking ("5 bots are walking: …"), then
-/// until a bot has seated a monster it collected ("Mary_Pro collected Pumpling into Mary_Pro BASE"); walks
+/// until a bot sends a road monster it collected walking into its base ("Mary_Pro collected Pumpling into
+/// Mary_Pro BASE"); walks
 /// across the road to the bot base facing the player's base, into its drop-barrier zone, and clicks
 /// "OPEN BARRIER" until that barrier is down ("dropped the barrier of … BASE"); then walks up to one of that
-/// base's monsters until the steal prompt opens by it ("saw the steal prompt by … on … BASE").
+/// base's monsters until the steal prompt opens by it ("saw the steal prompt by … on … BASE"); and, with the
+/// start slap in the hot-bar, takes it in hand and goes after a bot until a swing knocks it down ("knocked …
+/// down with the Slap").
 /// </summary>
 public sealed class BotsChapter : IAutopilotChapter
 {
@@ -25,12 +29,23 @@ public sealed class BotsChapter : IAutopilotChapter
     /// <summary>How near the avatar walks to the monster it wants the steal prompt of.</summary>
     private const float MonsterReach = 1.6f;
 
+    /// <summary>The start item the avatar slaps a bot with.</summary>
+    private const string SlapId = "Slap";
+
+    /// <summary>A bot this near (on the ground plane) is in the slap's reach in front of the avatar.</summary>
+    private const float SwingReach = 2.6f;
+
+    /// <summary>A bot farther than this from the avatar is let go for a nearer one.</summary>
+    private const float LoseSight = 15f;
+
     private readonly HashSet<BotController> seenWalking = new();
-    private readonly List<HashSet<Monster>> stockAtStart = new();
+    private readonly List<Monster> walking = new();
     private Step step;
     private BotBaseManager? target;
     private Monster? approached;
     private bool atPad;
+    private BotController? victim;
+    private bool swung;
 
     private enum Step
     {
@@ -38,6 +53,8 @@ public sealed class BotsChapter : IAutopilotChapter
         Collected,
         ToZone,
         Prompt,
+        Equip,
+        Knock,
     }
 
     public bool Applies(Autopilot pilot) => BotManager.Instance is { } roster && Bots(roster) > 0;
@@ -46,27 +63,11 @@ public sealed class BotsChapter : IAutopilotChapter
     {
         step = Step.Walking;
         seenWalking.Clear();
-        stockAtStart.Clear();
-        foreach (var botBase in BotManager.Instance!.botBases)
-        {
-            var held = new HashSet<Monster>();
-            if (botBase is not null)
-            {
-                foreach (var m in botBase.monstersAtBase)
-                {
-                    if (m.IsAlive())
-                    {
-                        held.Add(m!);
-                    }
-                }
-            }
-
-            stockAtStart.Add(held);
-        }
-
-        target = FacingBase(BotManager.Instance);
+        target = FacingBase(BotManager.Instance!);
         approached = null;
         atPad = false;
+        victim = null;
+        swung = false;
         pilot.StopWalking();
         pilot.LetGoOfE();
     }
@@ -93,6 +94,10 @@ public sealed class BotsChapter : IAutopilotChapter
                 break;
             case Step.Prompt:
                 return PlayPrompt(pilot);
+            case Step.Equip:
+                return PlayEquip(pilot);
+            case Step.Knock:
+                return PlayKnock(pilot, roster);
         }
 
         return ChapterStatus.Running;
@@ -130,20 +135,22 @@ public sealed class BotsChapter : IAutopilotChapter
 
     private void PlayCollected(Autopilot pilot, BotManager roster)
     {
-        for (int i = 0; i < roster.botBases.Count && i < stockAtStart.Count; i++)
+        // A road monster a bot has sent walking to its base's intake.
+        pilot.Runtime.FindAll(walking);
+        foreach (var m in walking)
         {
-            var botBase = roster.botBases[i];
-            if (botBase is null)
+            if (!m.isBuyBot || !m.isGoingToBase || m.Object.IsMarked)
             {
                 continue;
             }
 
-            foreach (var m in botBase.monstersAtBase)
+            foreach (var botBase in roster.botBases)
             {
-                if (m.IsAlive() && !m!.Object.IsMarked && !stockAtStart[i].Contains(m))
+                if (botBase is not null && botBase.baseTrigger is { } intake && ReferenceEquals(m.target, intake.Object))
                 {
                     var owner = botBase.bot.IsAlive() ? NameOf(botBase.bot!) : "a bot";
                     pilot.Say(owner + " collected " + (m.monsterData?.monsterName ?? m.Name) + " into " + BaseName(botBase));
+                    walking.Clear();
                     step = Step.ToZone;
                     pilot.NextStep();
                     return;
@@ -151,6 +158,7 @@ public sealed class BotsChapter : IAutopilotChapter
             }
         }
 
+        walking.Clear();
         pilot.GiveUpAfterLimit("a bot to collect a road monster");
     }
 
@@ -187,7 +195,14 @@ public sealed class BotsChapter : IAutopilotChapter
         {
             pilot.StopWalking();
             pilot.Say("saw the steal prompt by " + (shown.monsterData?.monsterName ?? shown.Name) + " on " + BaseName(target!));
-            return ChapterStatus.Done;
+            if (InventoryManager.Instance is not { } inventory || !inventory.HasItem(SlapId))
+            {
+                return ChapterStatus.Done;
+            }
+
+            step = Step.Equip;
+            pilot.NextStep();
+            return ChapterStatus.Running;
         }
 
         // One monster, chosen once (the nearest, so the walk does not swing between two), reached by way of
@@ -225,6 +240,103 @@ public sealed class BotsChapter : IAutopilotChapter
 
         pilot.GiveUpAfterLimit("the steal prompt by a monster of " + BaseName(target!));
         return ChapterStatus.Running;
+    }
+
+    /// <summary>Takes the slap in hand from the hot-bar.</summary>
+    private ChapterStatus PlayEquip(Autopilot pilot)
+    {
+        if (InventoryManager.Instance?.GetSelectedItem()?.GetID() == SlapId && PlayerAttack.Instance?.currentId == SlapId)
+        {
+            victim = null;
+            step = Step.Knock;
+            pilot.NextStep();
+            return ChapterStatus.Running;
+        }
+
+        if (InventoryChapter.HotbarSlot(SlapId) is { } slot)
+        {
+            pilot.Click(slot);
+        }
+
+        pilot.GiveUpAfterLimit("the slap in hand");
+        return ChapterStatus.Running;
+    }
+
+    /// <summary>
+    /// Goes after a bot (one standing still if any, else the nearest; another once it gets far away) and, with it
+    /// in reach, clicks the world to swing the slap, until a bot is knocked down.
+    /// </summary>
+    private ChapterStatus PlayKnock(Autopilot pilot, BotManager roster)
+    {
+        foreach (var bot in roster.bots)
+        {
+            if (bot.IsAlive() && bot!.isKnockedDown && swung)
+            {
+                pilot.StopWalking();
+                pilot.Say("knocked " + NameOf(bot) + " down with the " + SlapId);
+                return ChapterStatus.Done;
+            }
+        }
+
+        var player = PlayerController.Instance;
+        if (player is null)
+        {
+            pilot.GiveUp("because the avatar was gone");
+            return ChapterStatus.Running;
+        }
+
+        var from = player.Pose.Position;
+        if (!victim.IsAlive() || !victim!.Object.ActiveInHierarchy || Vector3.Distance(from, victim.Pose.Position) > LoseSight)
+        {
+            victim = Victim(roster, from);
+        }
+
+        if (victim is null)
+        {
+            pilot.GiveUpAfterLimit("a bot to slap");
+            return ChapterStatus.Running;
+        }
+
+        var at = victim.Pose.Position;
+        pilot.WalkTo(at, 1f);
+        if (Vector3.Distance(new Vector3(from.X, 0f, from.Z), new Vector3(at.X, 0f, at.Z)) <= SwingReach && !victim.isKnockedDown)
+        {
+            swung |= pilot.ClickAt(InventoryChapter.WorldPoint(pilot));
+        }
+
+        pilot.GiveUpAfterLimit("a bot knocked down by the " + SlapId);
+        return ChapterStatus.Running;
+    }
+
+    /// <summary>A bot standing still, the nearest of those; with none standing, the nearest bot.</summary>
+    private static BotController? Victim(BotManager roster, Vector3 from)
+    {
+        BotController? standing = null;
+        BotController? nearest = null;
+        float standingDistance = float.PositiveInfinity;
+        float nearestDistance = float.PositiveInfinity;
+        foreach (var bot in roster.bots)
+        {
+            if (!bot.IsAlive() || !bot!.Object.ActiveInHierarchy || bot.isKnockedDown)
+            {
+                continue;
+            }
+
+            float d = Vector3.Distance(from, bot.Pose.Position);
+            if (d < nearestDistance)
+            {
+                nearest = bot;
+                nearestDistance = d;
+            }
+
+            if (!bot.isMoving && d < standingDistance)
+            {
+                standing = bot;
+                standingDistance = d;
+            }
+        }
+
+        return standing ?? nearest;
     }
 
     /// <summary>The bot base whose front faces the player's base across the road: the nearest to it.</summary>

@@ -23,7 +23,7 @@ namespace Gloomkin.Game.Bots;
 /// into its base or wander between its home points and the map's watch points. Hits, stuns, the stone look and
 /// the deadly and knocking volumes are in <c>BotController.Hits.cs</c>.
 /// </summary>
-public sealed partial class BotController : Component, IStepUpdate, ITriggerEnter
+public sealed partial class BotController : Component, IStepUpdate, ITriggerEnter, IBotTarget
 {
     /// <summary>A bot's skill tier: what it collects and how it keeps its barrier.</summary>
     public enum BotTier

@@ -21,6 +21,9 @@ namespace Gloomkin.Game.Bots;
 /// </summary>
 public static class BotSetup
 {
+    /// <summary>Spots a bot base has beyond its seats, switched off (see <see cref="Base"/>).</summary>
+    public const int SpareSpots = 2;
+
     /// <summary>
     /// Builds it all onto <paramref name="baseRoots"/>, the bot bases in index order. Each holds "Slots" (each
     /// "Slot N" with its "Pad", whose "Touch" child is the pad's trigger), "BotSpawn", "Intake", "Home Points",
@@ -82,6 +85,17 @@ public static class BotSetup
                 seat.Pose.LocalEulerAngles = new Vector3(0f, -90f, 0f);
                 manager.baseSpots.Add(seat);
                 manager.collectTriggers.Add(slot.FindChild("Pad") is { } pad ? Pad(runtime, pad, i) : null);
+            }
+
+            // Spare spots, switched off, after the seats: a base counts every spot when it asks whether it has
+            // room, so with spares its bot never stops collecting, and the intake decides what stays (a free
+            // seat, or the place of a cheaper monster).
+            for (int i = 0; i < SpareSpots; i++)
+            {
+                var spare = runtime.CreateObject("Spare Seat", slots);
+                spare.SetActive(false);
+                manager.baseSpots.Add(spare);
+                manager.collectTriggers.Add(null);
             }
         }
 

@@ -12,6 +12,7 @@ using Gloomkin.Engine.Rendering;
 using Gloomkin.Game.Core;
 using Gloomkin.Game.Models;
 using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Player;
 
 namespace Gloomkin.Game.Bots;
 
@@ -20,7 +21,8 @@ namespace Gloomkin.Game.Bots;
 /// mechanics and racers at the car lot, gardeners in the garden), none of them dressed like the player. A
 /// template's root is on the Bot layer with a kinematic body (rotation frozen), a capsule, a navigation agent,
 /// a sound source and the <see cref="BotController"/>; its first child is the model with the avatar's
-/// animation machine; above the head the name label (<see cref="BotNameGenerator"/>) and on the chest the name
+/// animation machine and its hold point (hand, carry and place points, the coils and the cloak); above the
+/// head the name label (<see cref="BotNameGenerator"/>) and on the chest the name
 /// badge (<see cref="BotTableTextName"/>), both turned to the camera.
 /// </summary>
 public static class BotTemplates
@@ -53,8 +55,7 @@ public static class BotTemplates
         var animator = model.AddComponent<Animator>();
         animator.Front = CharacterFront.PlusZ;
         animator.Controller = CharacterMachines.Shared(runtime.Assets, CharacterMachines.Avatar);
-        // TODO(items): the hand-held items' HoldPoint (item, monster and placed-object points, the coils and
-        // the cloak) goes on the model here once the items are in the game.
+        HoldPoint.Fit(model);
 
         var body = root.AddComponent<Body>();
         body.IsKinematic = true;

@@ -8,8 +8,6 @@ namespace Gloomkin.Game.Core;
 /// subsystems that exist reach each other through their managers' <c>Instance</c>; only what is still missing
 /// waits here, and each entry goes when its subsystem lands.
 /// <list type="table">
-/// <item><term><see cref="Inventory"/></term><description>the inventory (Items): a mode that keeps bought
-/// monsters as items stores them there; until then such a purchase is refused with a warning.</description></item>
 /// <item><term><see cref="LuckyBlocks"/></term><description>the lucky blocks (Items): they open a ready block;
 /// until then the sell prompt offers no open control.</description></item>
 /// <item><term>carrying</term><description>the carrying of monsters (Player): <c>PlayerController.Stealing</c>,
@@ -26,21 +24,12 @@ namespace Gloomkin.Game.Core;
 /// <item><term>bot weapons</term><description>the bots' weapons (Bots): <see cref="Bots.BotAttack"/> is empty
 /// and <c>BotController.botAttack</c> stays unset.</description></item>
 /// </list>
-/// The two settable seams are static slots: what sets them is held until it is destroyed (a value that is
-/// not a component: until its scene unloads) or the game ends.
+/// The settable seam is a static slot: what sets it is held until it is destroyed (a value that is not a
+/// component: until its scene unloads) or the game ends.
 /// </summary>
 public static class Seams
 {
-    private static readonly StaticSlot<IMonsterInventory> InventorySlot = new("Seams.Inventory");
     private static readonly StaticSlot<ILuckyBlockOpener> LuckyBlocksSlot = new("Seams.LuckyBlocks");
-
-    /// <summary>Where bought monsters go in a mode that keeps them as items; none until the inventory exists.</summary>
-    public static IMonsterInventory? Inventory
-    {
-        get => InventorySlot.Value;
-        set => InventorySlot.Set(value);
-    }
-
     /// <summary>What opens ready lucky blocks; while there is none the sell prompt offers no open control.</summary>
     public static ILuckyBlockOpener? LuckyBlocks
     {

@@ -81,6 +81,26 @@ public static class CreatureFactory
         return root;
     }
 
+    /// <summary>
+    /// Builds only the body of <paramref name="entry"/>'s creature with <paramref name="look"/>, coloured and
+    /// reskinned as on the road, into <paramref name="model"/>'s root (its front along +X): a figure without
+    /// marks, label or behaviour, for a picture or a model of the creature. Returns its size.
+    /// </summary>
+    internal static CreatureBodies.Extent Figure(ModelBuilder model, MonsterData entry, CreatureLook look)
+    {
+        if (!CatalogueLoader.TryName(look.body, out BodyKind body))
+        {
+            body = entry.isLucky ? BodyKind.LuckyBox : BodyKind.Blob;
+        }
+
+        var skin = new List<Material>();
+        var extent = CreatureBodies.Build(model, body, entry.category, ColorsOf(body, look, entry.category, entry.monsterCategoryDGDB), skin);
+        model.FrontAlongX = false;
+        Reskin(model, model.Root, entry.monsterCategoryDGDB, skin);
+        Lift(model.Runtime, model.Root);
+        return extent;
+    }
+
     /// <summary>The look's colours (or the body plan's own), with the variant's palette over them.</summary>
     private static CreatureBodies.Colors ColorsOf(BodyKind body, CreatureLook look, Category rarity,
         MonsterCategoryDefaultGoldDiamondBlood variant)

@@ -6,7 +6,9 @@ using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
+using Gloomkin.Engine.Rendering;
 using Gloomkin.Game.Audio;
+using Gloomkin.Game.Core;
 using Gloomkin.Game.Models;
 
 namespace Gloomkin.Game.Player;
@@ -15,7 +17,9 @@ namespace Gloomkin.Game.Player;
 /// Builds the avatar: a root tagged "Player" on the Player layer with its feet at the pivot, carrying a
 /// dynamic body with locked rotation and no friction, a capsule collider, the footstep and jump sounds and
 /// the <see cref="PlayerController"/>; under it the default skin, a person facing +Z with its hold points and
-/// the avatar's animation machine.
+/// the avatar's animation machine, the hold point with its coils and cloak; and the item in hand: the
+/// <see cref="PlayerAttack"/> with its sound source, reach point in front and the head's range ring on the
+/// ground, and the <see cref="HeldItemDisplay"/>.
 /// </summary>
 public static class AvatarModel
 {
@@ -37,6 +41,9 @@ public static class AvatarModel
         HatColor = new Color(0.2f, 0.55f, 0.95f),
     };
 
+    /// <summary>Where the weapon reach is centred, in front of the avatar at chest height.</summary>
+    public static readonly Vector3 AttackPointAt = new(0f, 1f, 1.2f);
+
     /// <summary>Builds the avatar at <paramref name="feet"/> and returns its controller.</summary>
     public static PlayerController Build(Runtime runtime, Vector3 feet, SceneObject? parent = null, CharacterStyle? style = null)
     {
@@ -46,6 +53,7 @@ public static class AvatarModel
         root.Pose.Position = feet;
 
         var skin = CharacterKit.Build(runtime, SkinName, style ?? DefaultStyle, root);
+        HoldPoint.Fit(skin);
         skin.SetLayerRecursive(LayerTable.Player);
         var animator = skin.AddComponent<Animator>();
         animator.Front = CharacterFront.PlusZ;
@@ -73,6 +81,28 @@ public static class AvatarModel
         controller.animatorParent = skin;
         controller.groundLayer = PlayerLayers.Ground;
         root.AddComponent<AvatarSkin>().skin = skin;
+        AddItemUse(runtime, root);
         return controller;
+    }
+
+    /// <summary>The item use: its own sound source (the footsteps keep theirs), the reach point, the head's range
+    /// ring (hidden) and the stone look, and the hand model display.</summary>
+    private static void AddItemUse(Runtime runtime, SceneObject root)
+    {
+        var attack = root.AddComponent<PlayerAttack>();
+        attack.audioSource = root.AddComponent<AudioSource>();
+        var point = runtime.CreateObject("AttackPoint", root);
+        point.Pose.LocalPosition = AttackPointAt;
+        attack.attackPoint = point;
+        attack.botLayer = 1 << GameLayers.Bot;
+        var ring = runtime.CreateObject("MedusaRange", root);
+        ring.Pose.LocalPosition = new Vector3(AttackPointAt.X, 0.06f, AttackPointAt.Z);
+        var view = ring.AddComponent<MeshView>();
+        view.Mesh = Shapes.Torus(attack.attackRange, 0.05f, 48, 6);
+        view.Material = MaterialKit.Glow(runtime, new Color(0.45f, 1f, 0.4f, 1f), 1.6f);
+        ring.SetActive(false);
+        attack.radiusJellyfishHeadObj = ring;
+        attack.stoneMaterial = MaterialKit.Lit(runtime, new Color(0.55f, 0.56f, 0.58f), 0.05f);
+        attack.heldItemDisplay = root.AddComponent<HeldItemDisplay>();
     }
 }

@@ -12,8 +12,9 @@ namespace Gloomkin.Game.Scenes;
 /// <summary>
 /// The screen of a mode scene, wired into its hub: the coin and diamond counters, the side buttons (shop,
 /// the three cameras, menu), the interact hint, the steal warning, the shop with its money and diamond
-/// sections, the unlock panel, the avatar-choice panel, the touch controls, the pause overlay, the
-/// anti-cheat badge and (made once per run) the notice that a save failed.
+/// sections, the unlock panel, the avatar-choice panel, the review prompt's panel, the touch controls, the pause
+/// overlay, the anti-cheat badge and (made once per run) the notice that a save failed; the side buttons report
+/// their clicks to analytics.
 /// </summary>
 internal static class Hud
 {
@@ -23,7 +24,8 @@ internal static class Hud
 
     public static readonly Vector2 DiamondsAt = new(-24f, -80f);
 
-    public static void Build(SceneBuilder scene, GameManager hub, ModeLook look)
+    /// <summary>Builds the screen; returns its theme and the label placer, for the subsystems that add to it.</summary>
+    public static (UiTheme Theme, LabelPlacer Labels) Build(SceneBuilder scene, GameManager hub, ModeLook look)
     {
         var runtime = scene.Runtime;
         var theme = new UiTheme(runtime.Assets)
@@ -54,7 +56,10 @@ internal static class Hud
         TouchControls(root, hub, theme);
         ActionControl(root, hub, theme);
         HudPanels.AvatarChoice(panels, hub, theme);
+        HudRewards.Popup(panels, hub, theme);
+        Rewards.RatingScreen.Build(panels, hub, theme);
         Pause(panels, hub, theme);
+        Rewards.AnalyticsButtons.AddTo(root, Rewards.AnalyticsButtons.ModeScreen);
         foreach (var child in panels.Children)
         {
             if (child.GetComponent<UiModal>()?.popup?.panel is { } panel)
@@ -67,15 +72,22 @@ internal static class Hud
         SaveFailureNotice.AddTo(runtime);
         hub.interactSpriteForPC = HudIcons.KeyE(runtime.Assets);
         hub.interactSpriteForMobile = HudIcons.Tap(runtime.Assets);
+        return (theme, labels);
     }
 
     /// <summary>A currency pill at the top right whose amount reads the wallet every frame; returns the pill.</summary>
     private static UiRect Counter(SceneObject root, string name, UiSprite icon, UiTheme theme, Vector2 at, bool diamonds)
     {
         var text = UiWidgets.CurrencyPill(root, name, icon, theme, at);
-        var label = text.Object.AddComponent<WalletLabel>();
-        label.label = text;
-        label.diamonds = diamonds;
+        if (diamonds)
+        {
+            text.Object.AddComponent<DiamondText>().coinText = text;
+        }
+        else
+        {
+            text.Object.AddComponent<CoinText>().coinText = text;
+        }
+
         return text.Rect.ParentRect!;
     }
 

@@ -14,7 +14,23 @@ internal static class HudIcons
 {
     private const int Size = 96;
 
-    public static UiSprite Coin(AssetRegistry assets) => assets.GetOrAdd("hud.coin", static () => Paint("hud.coin", static p =>
+    public static UiSprite Coin(AssetRegistry assets) => assets.GetOrAdd("hud.coin", static () => Paint("hud.coin", CoinAt));
+
+    public static UiSprite Diamond(AssetRegistry assets) => assets.GetOrAdd("hud.diamond", static () => Paint("hud.diamond", GemAt));
+
+    /// <summary>How many coins (or gems) each grant picture shows, from the smallest grant to the largest.</summary>
+    public static readonly int[] PileSizes = { 1, 2, 3, 6, 10, 15 };
+
+    /// <summary>The coin grant's picture <paramref name="level"/> (0 to 5): a pile that grows with the amount.</summary>
+    public static UiSprite CoinPile(AssetRegistry assets, int level) =>
+        assets.GetOrAdd("hud.coins " + level, () => Paint("hud.coins " + level, p => Pile(p, level, CoinAt)));
+
+    /// <summary>The diamond grant's picture <paramref name="level"/> (0 to 5): a heap of gems that grows with the amount.</summary>
+    public static UiSprite DiamondPile(AssetRegistry assets, int level) =>
+        assets.GetOrAdd("hud.gems " + level, () => Paint("hud.gems " + level, p => Pile(p, level, GemAt)));
+
+    /// <summary>A gold coin, in -1..1 with y down.</summary>
+    private static Color CoinAt(Vector2 p)
     {
         float r = p.Length();
         var face = Color.Lerp(Color.FromHex("#FFE680"), Color.FromHex("#F2A516"), (p.Y + 1f) * 0.5f);
@@ -34,9 +50,10 @@ internal static class HudIcons
 
         float shine = MathF.Max(0f, 1f - (Vector2.Distance(p, new Vector2(-0.35f, -0.4f)) * 1.8f));
         return Color.Lerp(c, Color.White, shine * 0.5f).WithAlpha(Edge(0.98f - r));
-    }));
+    }
 
-    public static UiSprite Diamond(AssetRegistry assets) => assets.GetOrAdd("hud.diamond", static () => Paint("hud.diamond", static p =>
+    /// <summary>A blue gem, in -1..1 with y down.</summary>
+    private static Color GemAt(Vector2 p)
     {
         var q = new Vector2(p.X, -p.Y);
         float inside = Inside(q, Gem);
@@ -49,7 +66,68 @@ internal static class HudIcons
             ? (MathF.Abs(q.X) < 0.28f ? Color.FromHex("#D2F8FF") : q.X < 0 ? Color.FromHex("#86E1FF") : Color.FromHex("#52C2F5"))
             : (MathF.Abs(q.X) < (q.Y + 0.9f) * 0.25f ? Color.FromHex("#3DB3F4") : q.X < 0 ? Color.FromHex("#2394E6") : Color.FromHex("#1565C6"));
         return c.WithAlpha(Edge(inside));
-    }));
+    }
+
+    /// <summary>
+    /// <see cref="PileSizes"/>[<paramref name="level"/>] copies of a picture heaped in rows from the bottom, back
+    /// rows first, smaller copies for bigger heaps, with a glint or two on the largest.
+    /// </summary>
+    private static Color Pile(Vector2 p, int level, Func<Vector2, Color> one)
+    {
+        int count = PileSizes[Math.Clamp(level, 0, PileSizes.Length - 1)];
+        float size = count switch { 1 => 0.8f, 2 => 0.58f, 3 => 0.5f, 6 => 0.4f, 10 => 0.32f, _ => 0.27f };
+        var result = Color.Clear;
+        int placed = 0;
+        int rows = 1;
+        while ((rows * (rows + 1)) / 2 < count)
+        {
+            rows++;
+        }
+
+        // Back rows (higher up) are drawn first, so the front rows overlap them.
+        for (int row = rows - 1; row >= 0 && placed < count; row--)
+        {
+            int inRow = Math.Min(rows - row, count - placed);
+            for (int i = 0; i < inRow; i++)
+            {
+                var centre = new Vector2((i - ((inRow - 1) * 0.5f)) * size * 1.5f, 0.9f - size - (row * size * 1.25f));
+                if (count == 1)
+                {
+                    centre = Vector2.Zero;
+                }
+
+                var c = one((p - centre) / size);
+                result = Over(result, c);
+                placed++;
+            }
+        }
+
+        if (level >= 5)
+        {
+            foreach (var glint in new[] { new Vector2(-0.6f, -0.55f), new Vector2(0.62f, -0.3f) })
+            {
+                var d = Vector2.Abs(p - glint);
+                float star = MathF.Min(d.X, d.Y) < 0.03f && d.X + d.Y < 0.22f ? 1f : 0f;
+                result = Over(result, Color.White.WithAlpha(star));
+            }
+        }
+
+        return result;
+    }
+
+    private static Color Over(Color under, Color over)
+    {
+        float a = over.a;
+        float outA = a + (under.a * (1f - a));
+        if (outA <= 0f)
+        {
+            return Color.Clear;
+        }
+
+        float keep = under.a * (1f - a);
+        return new Color(((over.r * a) + (under.r * keep)) / outA, ((over.g * a) + (under.g * keep)) / outA,
+            ((over.b * a) + (under.b * keep)) / outA, outA);
+    }
 
     /// <summary>A light key cap with a dark "E" on it.</summary>
     public static UiSprite KeyE(AssetRegistry assets) => assets.GetOrAdd("hud.key-e", static () => Paint("hud.key-e", static p =>

@@ -24,12 +24,10 @@ internal static class HudPanels
     public const float ShopTop = 144f;
     public const float ShopBottom = 84f;
 
-    private static readonly (string Title, string Amount, string Price)[] CoinPacks =
+    /// <summary>The coin packs' names, smallest first; a pack beyond the list is called "Coin pack".</summary>
+    private static readonly string[] CoinPackTitles =
     {
-        ("Pocket of coins", "+$2.5K", "10"),
-        ("Bag of coins", "+$25K", "60"),
-        ("Chest of coins", "+$250K", "300"),
-        ("Vault of coins", "+$2.5M", "1200"),
+        "Pocket of coins", "Bag of coins", "Chest of coins", "Vault of coins", "Tower of coins", "Mountain of coins",
     };
 
     private static readonly (string Title, string Amount, string Price)[] DiamondPacks =
@@ -59,9 +57,20 @@ internal static class HudPanels
         float offset = Padding;
         float moneyAt = offset;
         offset += Section(content, "COINS", theme, theme.accent);
-        foreach (var (title, amount, price) in CoinPacks)
+        if (hub.Object.GetComponent<MoneyManager>() is { } grants)
         {
-            offset += Row(content, title, amount, coin, price, diamond, theme);
+            // Each pack is bought for diamonds through the grants; they write its amount into "Gives" at start.
+            for (int i = 0; i < grants.coinsPlus.Count && i < grants.spendDiamondToGetCoinPlus.Count; i++)
+            {
+                string title = i < CoinPackTitles.Length ? CoinPackTitles[i] : "Coin pack";
+                offset += Row(content, title, string.Empty, coin,
+                    grants.spendDiamondToGetCoinPlus[i].ToString(System.Globalization.CultureInfo.InvariantCulture), diamond, theme);
+                var row = content.Children[^1];
+                grants.coinsPlusTexts.Add(row.FindChild("Gives")!.GetComponent<UiText>());
+                var button = row.FindChild("Buy")!.GetComponent<UiPriceButton>()!.button!;
+                button.onClick.Bind(grants, nameof(MoneyManager.OnClickPlusCoin), i);
+                hub.btns.Add(button);
+            }
         }
 
         float diamondAt = offset;

@@ -74,5 +74,6 @@ public static class LoadingScene
         screen.hints.AddRange(Hints);
         screen.hintText = hint;
         screen.loadingBar = bar;
+        Rewards.AnalyticsManager.AddTo(scene);
     }
 }

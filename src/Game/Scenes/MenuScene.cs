@@ -52,6 +52,8 @@ public static class MenuScene
         badge.Rect.Place(new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(240f, 40f));
         UiBuild.Text(badge.Object, "Label", "FAIR PLAY CHECKED", theme.smallSize, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
         menu.antiChit = badge.Object;
+        Rewards.AnalyticsManager.AddTo(scene);
+        Rewards.AnalyticsButtons.AddTo(root, Rewards.AnalyticsButtons.Menu);
     }
 
     /// <summary>A world card: a coloured band with the world's name, a line about it and a PLAY button.</summary>

@@ -21,7 +21,8 @@ namespace Gloomkin.Game.Scenes;
 /// Builds a mode scene: the sky and sun, the ground and paths, the road with its spawn point, end point and
 /// the deadly volume around the end point, the player's base with its seats, pads, barrier walls, trigger and
 /// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
-/// three cameras, a stand-in avatar, the hub, the wallet and the screen.
+/// three cameras, a stand-in avatar, the hub, the wallet and the grants, the screen, the inventory and the run's
+/// analytics manager (a copy that makes way when one lives already).
 /// </summary>
 internal static class ModeMap
 {
@@ -68,11 +69,13 @@ internal static class ModeMap
         var player = Avatar(scene);
         var cameras = Cameras(scene, player);
         var hub = Hub(scene, look, player, cameras, world);
-        Hud.Build(scene, hub, look);
+        var screen = Hud.Build(scene, hub, look);
         MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
         Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
         Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
+        Rewards.AnalyticsManager.AddTo(scene);
+        Items.InventoryScreen.AddTo(scene.Runtime, hub, screen.Theme, screen.Labels.keepClear);
         WalkSurfaceBaker(scene);
         Bots.BotSetup.AddTo(scene, look.Mode, botBases, watchPoints, playerPoints, look.UiPrimary);
         if (gardenBeds is not null)
@@ -339,6 +342,7 @@ internal static class ModeMap
         hub.hitSound = GameSounds.Get(SoundNames.Hit);
         var wallet = obj.AddComponent<MyMoney>();
         wallet.gm = hub;
+        MoneyManager.AddTo(obj);
         var pause = obj.AddComponent<PauseNotice>();
         pause.onPause.BindEventValue(hub, nameof(GameManager.PauseYandex));
         obj.AddComponent<SceneController>();

@@ -115,4 +115,53 @@ public sealed class ServiceDispatcherTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1010, runs);
     }
+
+    [Fact]
+    public void PostAfter_CountsRealTimeFromTheNextRun_AndRunsDueOnesAfterThePostedOnes_ByDueTime()
+    {
+        var dispatcher = new ServiceDispatcher();
+        var log = new List<string>();
+        dispatcher.PostAfter(0.5, () => log.Add("late"));
+        dispatcher.PostAfter(0.2, () => log.Add("early"));
+        dispatcher.PostAfter(0.2, () => log.Add("early, posted second"));
+        dispatcher.PostAfter(0, () => log.Add("no delay"));
+
+        // The delays start at the run that first sees them (10 s on the caller's clock), never inside the post.
+        Assert.Equal(1, dispatcher.RunPending(Rethrow, 10.0));
+        Assert.Equal(new[] { "no delay" }, log);
+        Assert.True(dispatcher.HasWork);
+        Assert.Equal(3, dispatcher.DelayedCount);
+
+        Assert.Equal(0, dispatcher.RunPending(Rethrow, 10.19));
+        dispatcher.Post(() => log.Add("posted"));
+        Assert.Equal(3, dispatcher.RunPending(Rethrow, 10.2));
+        Assert.Equal(new[] { "no delay", "posted", "early", "early, posted second" }, log);
+
+        Assert.Equal(1, dispatcher.RunPending(Rethrow, 11.0));
+        Assert.Equal("late", log[^1]);
+        Assert.False(dispatcher.HasWork);
+    }
+
+    [Fact]
+    public void TheRuntime_RunsPostedCallbacksInItsServicePhase_AndDelayedOnesOnRealTime_WhateverTheTimeScale()
+    {
+        var runtime = new Runtime();
+        runtime.Scenes.Register("Empty", static _ => { });
+        runtime.BuildScene("Empty");
+        runtime.Clock.TimeScale = 0f;
+        var ran = new List<(string What, double RealTime)>();
+        runtime.ServiceQueue.PostAfter(1.0, () => ran.Add(("delayed", runtime.Clock.RealTime)));
+        runtime.ServiceQueue.Post(() => ran.Add(("posted", runtime.Clock.RealTime)));
+        Assert.Empty(ran);
+
+        for (int i = 0; i < 40 && ran.Count < 2; i++)
+        {
+            runtime.RunFrame(0.05);
+        }
+
+        Assert.Equal("posted", ran[0].What);
+        Assert.Equal(0.0, ran[0].RealTime);
+        Assert.Equal("delayed", ran[1].What);
+        Assert.InRange(ran[1].RealTime, 1.0, 1.0 + 0.051);
+    }
 }

@@ -29,6 +29,9 @@ public sealed class AutopilotTests
         Fixed("[Autopilot] chose an avatar"), Fixed("[Autopilot] following the guide line to "), Fixed("[Autopilot] bought "),
         Fixed("[Autopilot] seated "), Fixed("[Autopilot] collected $"), Fixed("[Autopilot] sold for $10 (half of $20)"),
         Fixed("[Autopilot] the start barrier fell"), Fixed("[Autopilot] locked the base with LOCK BASE: the barrier shows 34s"),
+        Fixed("[Autopilot] equipped Hammer"), Fixed("[Autopilot] swung Hammer"), Fixed("[Autopilot] put the Hammer away"),
+        Fixed("[Autopilot] bought a coin pack of $2.5K for 10 diamonds"), Fixed("[Autopilot] closed the popup"),
+        Fixed("[Autopilot] closed the shop"),
         Fixed("[Autopilot] 5 bots are walking: ") + @"\S+, \S+, \S+, \S+, \S+$",
         @"\[Autopilot\] (\S+) collected .+ into \1 BASE$",
         @"\[Autopilot\] dropped the barrier of \S+ BASE$",
@@ -37,6 +40,9 @@ public sealed class AutopilotTests
     };
 
     private readonly ITestOutputHelper output;
+
+    /// <summary>The lines of the bots' stretch of the path.</summary>
+    private static readonly Regex BotLine = new(@"bots are walking: | collected .+ into | dropped the barrier of | saw the steal prompt by | knocked .+ down");
 
     private static string Fixed(string text) => Regex.Escape(text);
 
@@ -101,34 +107,55 @@ public sealed class AutopilotTests
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
     }
 
-    /// <summary>In Garden a purchase becomes an inventory item, and there is no inventory yet: after the avatar
-    /// choice the autopilot stops at once with one line saying so, instead of waiting out its step limit for a
-    /// purchase that cannot come.</summary>
+    /// <summary>In Garden a purchase becomes an inventory item: the buy ends once the plant is in the inventory
+    /// (paid for, gone from the road, in the hot-bar); the chapters follow, the items' one with the coin pack only,
+    /// as there is no hammer there.</summary>
     [Fact]
-    public void InGardenItStopsBeforeBuyingWithOneLineAndNoWarning()
+    public void InGardenTheBoughtPlantIsKeptAsAnItemAndTheCoinPackFollows()
     {
         var (host, pilot, _) = Start(SceneNames.Garden);
-        Assert.Equal(AutopilotOutcome.Playing, pilot.Outcome);
         bool finished = false;
         pilot.finished.AddCode(() => finished = true);
 
-        Assert.True(host.RunUntil(() => finished, 60 * 10), "the autopilot did not stop within 10 s");
+        Assert.True(host.RunUntil(() => finished, 60 * 120), "the autopilot did not finish within 120 s");
 
         var lines = new List<string>();
+        var botLines = new List<string>();
         foreach (var (_, text) in host.Log.Lines)
         {
             if (text.StartsWith("[Autopilot]", System.StringComparison.Ordinal))
             {
-                lines.Add(text);
+                (BotLine.IsMatch(text) ? botLines : lines).Add(text);
             }
         }
 
         Assert.Equal(new[]
         {
             "[Autopilot] chose an avatar",
-            "[Autopilot] stopped before buying: in this mode a bought monster becomes an inventory item, and the inventory comes later",
+            "[Autopilot] following the guide line to Sprouty",
+            "[Autopilot] kept Sprouty as an item",
+            "[Autopilot] the start barrier fell",
+            "[Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
+            "[Autopilot] bought a coin pack of $2.5K for 10 diamonds",
+            "[Autopilot] closed the popup",
+            "[Autopilot] closed the shop",
+            "[Autopilot] done",
         }, lines);
-        Assert.Equal(AutopilotOutcome.Stopped, pilot.Outcome);
+
+        // The bots' stretch, before "done", without the slap the night fair starts with.
+        Assert.Collection(botLines,
+            l => Assert.Matches(@" bots are walking: ", l),
+            l => Assert.Matches(@"^\[Autopilot\] (\S+) collected .+ into \1 GARDEN$", l),
+            l => Assert.Matches(@"^\[Autopilot\] dropped the barrier of \S+ GARDEN$", l),
+            l => Assert.Matches(@"^\[Autopilot\] saw the steal prompt by .+ on \S+ GARDEN$", l));
+        Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+        var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
+        Assert.True(inventory.HasItem("Sprouty"));
+        var slot = Assert.Single(Gloomkin.Game.Items.InventoryUI.Instance!.hotbarSlots);
+        Assert.True(slot.Object.ActiveInHierarchy);
+        Assert.Equal("Sprouty", inventory.GetItemIDBySlot(slot.slotIndex));
+        Assert.Equal(250 - 20 + 2_500, MyMoney.I!.Coins);
+        Assert.Equal(30, MyMoney.I.Diamond);
         Assert.Equal(0, host.Log.Count(LogLevel.Warning));
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }

@@ -5,6 +5,7 @@ using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Items;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Prompts;
 using Xunit;
@@ -149,6 +150,32 @@ public sealed class PromptTests
         Assert.Equal(250, rig.Wallet.Coins);
         Assert.True(monster.IsAlive());
         Assert.True(rig.Host.Log.Count(LogLevel.Warning) >= 1);
+    }
+
+    [Theory]
+    [InlineData("Road", true)]
+    [InlineData("Weed", false)]
+    public void AModeThatKeepsMonstersAsItemsPaysAndKeepsAKnownOne_AndRefusesAnUnknownOneUnpaid(string item, bool kept)
+    {
+        var (rig, prompt) = Build();
+        rig.Hub.isSing = true;
+        var holder = rig.Host.Object("Inventory");
+        holder.SetActive(false);
+        var inventory = holder.AddComponent<InventoryManager>();
+        inventory.gm = rig.Hub;
+        inventory.itemDatabase.Add(new Item { name = item, def = new ItemDefinition { id = item, itemCategory = ItemCategory.Monster } });
+        holder.SetActive(true);
+        var monster = RoadMonsterNextToAvatar(rig, price: 30);
+
+        prompt.ShowSellPanel(monster, 0);
+        prompt.SellCurrentMonster();
+        rig.Host.RunFrame();
+
+        Assert.Equal(kept ? 220 : 250, rig.Wallet.Coins);
+        Assert.Equal(kept, inventory.HasItem("Road"));
+        Assert.Equal(!kept, monster.IsAlive());
+        Assert.False(monster.isGoingToBase);
+        Assert.Equal(kept ? 0 : 1, rig.Host.Log.Count(LogLevel.Warning));
     }
 
     [Fact]

@@ -8,8 +8,13 @@ using Xunit;
 
 namespace Gloomkin.Game.Tests.Bots;
 
-/// <summary>The bots allocate nothing per frame once they run: deciding, wandering on their agents, searching
-/// the road, turning, jumping, animating and counting their barriers down.</summary>
+/// <summary>
+/// The bots allocate nothing per frame once they run: deciding, wandering on their agents, searching the road,
+/// turning, jumping, animating and counting their barriers down. What does allocate are events: a creature
+/// made on the road or seated at an intake, a barrier wall going up again (its shapes back in the physics
+/// world), and the physics world's first contact of a body with a collider it has not touched before (a hop
+/// landing somewhere new); so the window is taken two minutes in, without road spawns, between renewals.
+/// </summary>
 public sealed class BotAllocationTests
 {
     [Fact]
@@ -17,11 +22,13 @@ public sealed class BotAllocationTests
     {
         var host = ModeSceneRunTests.Start(SceneNames.Gloomkin);
         ScriptedInput.Install(host);
-        host.RunFor(60);
+        host.RunFor(140);
 
-        // Steady: nothing new arrives (road spawns and seats at the intakes make objects), and the barriers,
-        // which dropped a minute in, have been renewed (walls going up and down change the physics world).
-        MonsterSpawner.Instance!.timeToSpawn = 1e9f;
+        // Steady: two minutes in, the bots have met the map (their first hops into new places set the physics
+        // up for good); nothing new arrives (road spawns and seats at the intakes make objects); and the
+        // barriers, which dropped a little earlier, have been renewed (walls going up and down change the
+        // physics world).
+        MonsterSpawner.Instance!.StopAllRoutines();
         foreach (var monster in host.Runtime.FindAll<Monster>())
         {
             if (!monster.hasHome)
@@ -32,7 +39,7 @@ public sealed class BotAllocationTests
 
         var bases = BotManager.Instance!.botBases;
         Assert.True(host.RunUntil(() => bases.TrueForAll(b => b!.barrierTimer > 50f), 60 * 30), "every bot renewed its barrier");
-        host.RunFor(1);
+        host.RunFor(3);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(600);

@@ -222,6 +222,27 @@ public sealed class BotHitTests
         }
     }
 
+    [Fact]
+    public void TheBreakStealControl_StunsEveryBotOfTheRosterFiveSeconds_AndEachDropsItsLoot()
+    {
+        var rig = BotRig.Build(bases: 2);
+        rig.Host.RunFor(0.2);
+        var attack = rig.Host.Object("Attack").AddComponent<Gloomkin.Game.Player.PlayerAttack>();
+        var loot = Carry(rig, rig.Bot(0));
+        rig.Roster.breakBotSteal!.SetActive(true);
+
+        attack.AttackStealBot();
+        foreach (var bot in rig.Roster.bots)
+        {
+            Assert.True(bot!.isKnockedDown);
+            Assert.InRange(bot.knockdownTimer, 4.99f, 5f);
+        }
+
+        Assert.False(rig.Bot(0).isStealing || loot.isSealingNow);
+        Assert.False(rig.Roster.breakBotSteal.ActiveSelf);
+        Assert.Equal(2, rig.Audio.PlaysOf("hit").Count);
+    }
+
     /// <summary>Puts a monster in the bot's hands as a raid would: taken from where it stood.</summary>
     private static Monster Carry(BotRig rig, BotController bot)
     {

@@ -7,6 +7,7 @@ using Gloomkin.Engine.Testing;
 using Gloomkin.Game.Bots;
 using Gloomkin.Game.Core;
 using Gloomkin.Game.Monsters.Base;
+using Gloomkin.Game.Player;
 using Gloomkin.Game.Scenes;
 using Gloomkin.Game.Tests.Core;
 using Gloomkin.Game.Tests.Player;
@@ -44,12 +45,13 @@ public sealed class BotSceneTests
             Assert.Same(botBase, bot.botBase);
             Assert.Equal(GameLayers.Bot, bot.Object.Layer);
             Assert.Equal(10, botBase.activeSlots);
+            Assert.Equal(10 + BotSetup.SpareSpots, botBase.baseSpots.Count);
             Assert.Equal(9, botBase.monstersAtBase.FindAll(m => m is not null).Count);
             Assert.All(botBase.botTextName, label => Assert.Equal(bot.botNameGenerator!.nameBot + suffix, label!.Text));
             Assert.Equal(2, botBase.timerText.Count);
             Assert.All(botBase.timerText, label => Assert.Equal("65s", label!.Text));
             Assert.True(botBase.barrierObject[0]!.ActiveInHierarchy);
-            Assert.All(botBase.collectTriggers, pad => Assert.False(pad!.isPlayer));
+            Assert.All(botBase.collectTriggers, pad => Assert.False(pad?.isPlayer ?? false));
             Assert.False(botBase.baseTrigger!.Object.CompareTag(GameTags.BaseTrigger));
             foreach (var m in botBase.monstersAtBase)
             {
@@ -150,6 +152,45 @@ public sealed class BotSceneTests
         output.WriteLine($"{collected.Count} bots collected, {renewals} barrier renewals");
         Assert.True(collected.Count >= 3, "most bots collected a road monster");
         Assert.True(renewals >= 5, "the bots renewed their barriers");
+        AssertNoErrors(host);
+    }
+
+    [Theory]
+    [InlineData("Slap", 1f, 2f, 3f)]
+    [InlineData("Hammer", 2.2f, 2f, 3f)]
+    public void TheAvatarsWeapon_KnocksABotInReachFlyingAwayAndStunsIt(string item, float force, float up, float seconds)
+    {
+        var host = ModeSceneRunTests.Start(SceneNames.Gloomkin);
+        ScriptedInput.Install(host);
+        host.RunFor(1);
+        var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
+        var attack = PlayerAttack.Instance!;
+        var avatar = PlayerController.Instance!;
+        int index = inventory.items.FindIndex(i => i.GetID() == item);
+        Assert.True(index >= 0, item + " is a start item");
+        inventory.SetSelectedIndex(index);
+        host.RunFrame();
+
+        var bot = BotManager.Instance!.bots[0]!;
+        bot.nextCollectTime = float.MaxValue;
+
+        // On the open path between the base and the road, facing the road.
+        avatar.Pose.SetPositionAndRotation(new Vector3(0f, 0f, -8f), Quaternion.Identity);
+        host.RunFrames(3);
+        var front = avatar.Pose.Position + new Vector3(0f, 0f, 1.6f);
+        bot.agent!.Warp(front);
+        bot.SetDestination(front);
+        host.RunFrame();
+        float before = bot.Pose.Position.Z;
+        Assert.True(PlayerAttack.SlapForce(item) == force && !bot.isKnockedDown);
+
+        attack.OnClikc();
+        Assert.True(bot.isKnockedDown);
+        Assert.InRange(bot.knockdownTimer, seconds - 0.05f, seconds);
+        host.RunFor(0.25);
+        Assert.True(bot.Pose.Position.Z > before + (0.8f * force), $"thrown forward from {before} to {bot.Pose.Position}");
+        Assert.True(bot.Pose.Position.Y > 0.2f * up || bot.rb!.Velocity.Y != 0f, "and up");
+        Assert.True(host.RunUntil(() => !bot.isKnockedDown, 60 * 4));
         AssertNoErrors(host);
     }
 

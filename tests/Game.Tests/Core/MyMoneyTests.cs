@@ -211,14 +211,16 @@ public sealed class MyMoneyTests
         Assert.True(sum > 0);
     }
 
-    [Fact]
-    public void ABalanceLabelShowsTheWalletAndWritesItsTextOnlyWhenTheBalanceChanges()
+    [Theory]
+    [InlineData(false, "$250", "$1.5K")]
+    [InlineData(true, "40", "1290")]
+    public void ABalanceLabelShowsTheWalletAndWritesItsTextOnlyWhenTheBalanceChanges(bool diamonds, string first, string after)
     {
         var wallet = Wallet("Gloomkin");
-        var text = host.Object("Coins").AddComponent<Engine.Ui.UiText>();
-        var label = text.Object.AddComponent<WalletLabel>();
-        label.OnFrame();
-        Assert.Equal("$250", text.text);
+        var text = host.Object("Counter").AddComponent<Engine.Ui.UiText>();
+        Engine.Loop.IFrameUpdate label = diamonds ? text.Object.AddComponent<DiamondText>() : text.Object.AddComponent<CoinText>();
+        host.RunFrame();
+        Assert.Equal(first, text.text);
         string shown = text.text;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -229,9 +231,17 @@ public sealed class MyMoneyTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(shown, text.text);
-        wallet.Add(1250);
+        if (diamonds)
+        {
+            wallet.Diamond += 1250;
+        }
+        else
+        {
+            wallet.Add(1250);
+        }
+
         label.OnFrame();
-        Assert.Equal("$1.5K", text.text);
+        Assert.Equal(after, text.text);
     }
 
     [Fact]

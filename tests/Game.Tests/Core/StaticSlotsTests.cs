@@ -31,6 +31,10 @@ public sealed class StaticSlotsTests
         Assert.NotNull(MonsterSellUI.Instance);
         Assert.NotNull(CameraController.Instance);
         Assert.NotNull(PlayerController.Instance);
+        Assert.NotNull(Gloomkin.Game.Items.InventoryManager.Instance);
+        Assert.NotNull(Gloomkin.Game.Items.InventoryUI.Instance);
+        Assert.NotNull(PlayerAttack.Instance);
+        Assert.NotNull(MoneyManager.Instance);
 
         host.Dispose();
 

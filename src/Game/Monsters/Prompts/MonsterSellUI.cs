@@ -6,6 +6,7 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Routines;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
+using Gloomkin.Game.Items;
 using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Player;
 
@@ -322,7 +323,7 @@ public sealed class MonsterSellUI : Component, IFrameUpdate
         }
 
         string id = monster.monsterData?.monsterName ?? string.Empty;
-        if (Seams.Inventory is not { } inventory || !inventory.HasItem(id))
+        if (InventoryManager.Instance is not { } inventory || !inventory.HasItemDefinition(id))
         {
             Runtime.Log.Warning("No item \"" + id + "\" to keep this monster as; the purchase is refused.");
             return;

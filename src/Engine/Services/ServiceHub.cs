@@ -1,0 +1,46 @@
+using System;
+
+namespace Gloomkin.Engine.Services;
+
+/// <summary>
+/// The services a game reaches through its runtime (<see cref="Runtime.Services"/>): the settings read at start,
+/// analytics and the store's review, and the overlay that blocks the game's input under a stand-in's panel.
+/// Each service is the local stand-in unless the host sets another (the headless host sets scripted twins); a
+/// stand-in is made on first use with the settings of that moment, so the host sets <see cref="Settings"/>
+/// first. The later services (advert mediation, attribution, store update) take their places beside these.
+/// </summary>
+public sealed class ServiceHub
+{
+    private readonly Runtime runtime;
+    private ServiceSettings settings = new();
+    private IAnalyticsService? analytics;
+    private IStoreReviewService? storeReview;
+
+    internal ServiceHub(Runtime runtime)
+    {
+        this.runtime = runtime;
+        Overlay = new StandInOverlay(runtime);
+    }
+
+    /// <summary>The settings file's values, or the defaults until the host reads it.</summary>
+    public ServiceSettings Settings
+    {
+        get => settings;
+        set => settings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public IAnalyticsService Analytics
+    {
+        get => analytics ??= LocalAnalyticsService.For(runtime);
+        set => analytics = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public IStoreReviewService StoreReview
+    {
+        get => storeReview ??= LocalStoreReviewService.For(runtime);
+        set => storeReview = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Blocks the game's input while a stand-in panel is up.</summary>
+    public StandInOverlay Overlay { get; }
+}
