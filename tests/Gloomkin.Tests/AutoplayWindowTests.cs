@@ -14,7 +14,8 @@ namespace Gloomkin.Tests;
 /// BASE" (its countdown then shows 34s); then take the hammer in hand from the hot-bar, swing it, put it away,
 /// and buy a coin pack for diamonds from the shop, collecting the grant; see the five bots walk and one collect
 /// a road monster into its base, cross the road to the bot base facing the player's, drop its barrier with
-/// "OPEN BARRIER" and walk up to one of its monsters until the steal prompt shows. The program quits as soon as
+/// "OPEN BARRIER", walk up to one of its monsters until the steal prompt shows, and knock a bot down with the
+/// start slap. The program quits as soon as
 /// the path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes the run longer.
@@ -38,7 +39,7 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] closed the shop",
         "[info] [Autopilot] 5 bots are walking: ", " collected ", " into ", " BASE",
         "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
-        "[info] [Autopilot] done",
+        "[info] [Autopilot] knocked ", " down with the Slap", "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
     };
 

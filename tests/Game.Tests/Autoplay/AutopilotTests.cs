@@ -36,6 +36,7 @@ public sealed class AutopilotTests
         @"\[Autopilot\] (\S+) collected .+ into \1 BASE$",
         @"\[Autopilot\] dropped the barrier of \S+ BASE$",
         @"\[Autopilot\] saw the steal prompt by .+ on \S+ BASE$",
+        @"\[Autopilot\] knocked \S+ down with the Slap$",
         Fixed("[Autopilot] done"),
     };
 
