@@ -257,7 +257,8 @@ public sealed partial class BotController : Component, IStepUpdate, ITriggerEnte
 
     public Quaternion monsterRotation = Quaternion.Identity;
 
-    private readonly Collider[] nearby = new Collider[64];
+    // Room for every creature near a base and the road at once: the search must not miss a road monster.
+    private readonly Collider[] nearby = new Collider[256];
     private IPhysicsQueries? queries;
 
     /// <summary>Set when the bot found no base at start: it then does nothing at all.</summary>

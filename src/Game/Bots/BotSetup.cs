@@ -8,6 +8,7 @@ using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
 using Gloomkin.Engine.Ui;
+using Gloomkin.Game.Core;
 using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Player;
 
@@ -31,8 +32,8 @@ public static class BotSetup
     /// <paramref name="watchPoints"/> and <paramref name="playerPoints"/> hold the map's watch and player points
     /// as their children.
     /// </summary>
-    public static BotManager AddTo(SceneBuilder scene, string mode, IReadOnlyList<SceneObject> baseRoots, SceneObject watchPoints,
-        SceneObject? playerPoints, Color buttonColor)
+    public static BotManager AddTo(SceneBuilder scene, GameManager hub, string mode, IReadOnlyList<SceneObject> baseRoots,
+        SceneObject watchPoints, SceneObject? playerPoints, Color buttonColor)
     {
         var runtime = scene.Runtime;
         var rosterObject = scene.Object("Bots");
@@ -50,7 +51,7 @@ public static class BotSetup
             AddBot(scene, roster, root);
         }
 
-        Screen(runtime, roster, buttonColor);
+        Screen(runtime, roster, hub.player?.GetComponent<PlayerAttack>(), buttonColor);
         return roster;
     }
 
@@ -178,8 +179,9 @@ public static class BotSetup
     }
 
     /// <summary>The two buttons at the bottom of the screen, both hidden: "OPEN BARRIER" while the player stands
-    /// in front of a bot base, and "STOP THIEF" while a bot carries off one of the player's monsters.</summary>
-    private static void Screen(Runtime runtime, BotManager roster, Color color)
+    /// in front of a bot base, and "STOP THIEF" (the avatar's break-steal attack) while a bot carries off one of
+    /// the player's monsters.</summary>
+    private static void Screen(Runtime runtime, BotManager roster, PlayerAttack? attack, Color color)
     {
         var canvas = UiBuild.Canvas(runtime, "Bot Screen", 15);
         var theme = new UiTheme(runtime.Assets) { primary = color };
@@ -191,6 +193,11 @@ public static class BotSetup
 
         var steal = UiBuild.Button(canvas.Object, "Break Bot Steal", "STOP THIEF", theme, new Color(1f, 0.7f, 0.15f), 26f);
         steal.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(260f, 70f));
+        if (attack is not null)
+        {
+            steal.onClick.Bind(attack, nameof(PlayerAttack.AttackStealBot));
+        }
+
         steal.Object.SetActive(false);
         roster.breakBotSteal = steal.Object;
     }

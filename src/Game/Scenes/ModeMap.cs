@@ -77,7 +77,7 @@ internal static class ModeMap
         Rewards.AnalyticsManager.AddTo(scene);
         Items.InventoryScreen.AddTo(scene.Runtime, hub, screen.Theme, screen.Labels.keepClear);
         WalkSurfaceBaker(scene);
-        Bots.BotSetup.AddTo(scene, look.Mode, botBases, watchPoints, playerPoints, look.UiPrimary);
+        Bots.BotSetup.AddTo(scene, hub, look.Mode, botBases, watchPoints, playerPoints, look.UiPrimary);
         if (gardenBeds is not null)
         {
             Bots.BotGardenManager.AddTo(scene, gardenBeds);

@@ -64,6 +64,10 @@ public sealed class BotSceneTests
 
         Assert.False(roster.OpenBotBarrierButton!.ActiveSelf);
         Assert.False(roster.breakBotSteal!.ActiveSelf);
+        Assert.Contains(roster.OpenBotBarrierButton.GetComponent<Engine.Ui.UiButton>()!.onClick.BoundEntries,
+            e => ReferenceEquals(e.Target, roster) && e.HandlerName == nameof(BotManager.OnClickRemoveBarrier));
+        Assert.Contains(roster.breakBotSteal.GetComponent<Engine.Ui.UiButton>()!.onClick.BoundEntries,
+            e => e.Target is PlayerAttack && e.HandlerName == nameof(PlayerAttack.AttackStealBot));
         if (mode == SceneNames.Garden)
         {
             Assert.Equal(20, host.Runtime.FindFirst<BotGardenManager>()!.Object.ChildCount);
