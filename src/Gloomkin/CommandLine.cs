@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Gloomkin.Engine.Scenes;
+using Gloomkin.Engine.Time;
 using Gloomkin.Game.Sandbox;
 using Gloomkin.Game.Scenes;
 
@@ -29,6 +30,7 @@ internal static class CommandLine
         "  --screenshot PATH   save the last frame as a PNG file at PATH (must end in .png)",
         "  --prefs DIR         keep settings and saves in DIR instead of the usual folder",
         "  --seed N            seed the game's random numbers with the integer N",
+        "  --utc INSTANT       start the clock at the UTC instant INSTANT (ISO 8601 ending in Z, e.g. 2025-03-14T12:00:00Z)",
         $"  --width N           window width in pixels (default {LaunchOptions.DefaultWidth}, {MinSide} to {MaxSide})",
         $"  --height N          window height in pixels (default {LaunchOptions.DefaultHeight}, {MinSide} to {MaxSide})",
         "  --fullscreen        start in full screen",
@@ -135,6 +137,17 @@ internal static class CommandLine
                     }
 
                     break;
+                case "--utc":
+                    if (TryInstant(value, out var utc))
+                    {
+                        options = options with { Utc = utc };
+                    }
+                    else
+                    {
+                        error = $"--utc needs an ISO 8601 instant ending in Z, such as 2025-03-14T12:00:00Z, not '{value}'";
+                    }
+
+                    break;
                 case "--width":
                 case "--height":
                     if (!TryCount(value, MinSide, MaxSide, out int side))
@@ -185,10 +198,17 @@ internal static class CommandLine
     }
 
     private static bool IsKnown(string name) => IsFlag(name) || name is "--scene" or "--frames" or "--screenshot"
-        or "--prefs" or "--seed" or "--width" or "--height";
+        or "--prefs" or "--seed" or "--utc" or "--width" or "--height";
 
     private static bool IsFlag(string name) =>
         name is "--fullscreen" or "--debug-draw" or "--simulate-phone" or "--autoplay" or "--help";
+
+    /// <summary>An ISO 8601 date and time of day ending in "Z", read as that UTC instant.</summary>
+    private static bool TryInstant(string text, out DateTime utc)
+    {
+        utc = default;
+        return text.EndsWith('Z') && text.Contains('T', StringComparison.Ordinal) && DateForms.TryParseIsoAsUtc(text, out utc);
+    }
 
     private static bool TryCount(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;

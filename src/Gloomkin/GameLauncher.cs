@@ -14,6 +14,7 @@ using Gloomkin.Engine.Raylib.Ui;
 using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Raylib.Input;
 using Gloomkin.Engine.Services;
+using Gloomkin.Engine.Time;
 using Gloomkin.Game.Autoplay;
 using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Player;
@@ -69,6 +70,12 @@ internal static class GameLauncher
         if (options.Seed is { } seed)
         {
             runtime.SeedRandom(seed);
+        }
+
+        if (options.Utc is { } utc)
+        {
+            runtime.WallClock = new ShiftedWallClock(runtime.WallClock, utc);
+            log.Info($"[Program] The clock starts at {DateForms.ToIsoUtc(utc)}");
         }
 
         runtime.Device = new DeviceFacts(options.SimulatePhone, log);

@@ -21,6 +21,9 @@ internal sealed record LaunchOptions
     /// <summary>The seed of the game's random numbers, or null for a fresh one each run.</summary>
     public long? Seed { get; init; }
 
+    /// <summary>The UTC instant the wall clock starts at (running on from there), or null for the machine's time.</summary>
+    public System.DateTime? Utc { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

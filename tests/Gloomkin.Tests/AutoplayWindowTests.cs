@@ -12,11 +12,12 @@ namespace Gloomkin.Tests;
 /// drag, see it walk home and sit, step on its pad once it shows money, hold E by it until it is sold for
 /// half its price, wait for the barrier the base started with to fall and lock the base again with "LOCK
 /// BASE" (its countdown then shows 34s); then take the hammer in hand from the hot-bar, swing it, put it away,
-/// and buy a coin pack for diamonds from the shop, collecting the grant; see the five bots walk and one collect
-/// a road monster into its base, cross the road to the bot base facing the player's, drop its barrier with
-/// "OPEN BARRIER", walk up to one of its monsters until the steal prompt shows, and knock a bot down with the
-/// start slap. The program quits as soon as
-/// the path is played, with the screenshot of that frame; the
+/// and buy a coin pack for diamonds from the shop, collecting the grant; buy the cheapest base colour with coins
+/// in PAINT and see the base wear it, choose the same colour for the map without paying, and, as the clock starts
+/// inside Blood Weather's window, see a Blood monster on the road under the blood sky; see the five bots walk and
+/// one collect a road monster into its base, cross the road to the bot base facing the player's, drop its
+/// barrier with "OPEN BARRIER", walk up to one of its monsters until the steal prompt shows, and knock a bot down
+/// with the start slap. The program quits as soon as the path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes the run longer.
 /// </summary>
@@ -37,6 +38,9 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] swung Hammer", "[info] [Autopilot] put the Hammer away",
         "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[info] [Autopilot] closed the popup",
         "[info] [Autopilot] closed the shop",
+        "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
+        "[info] [Autopilot] painted the map Pumpkin, owned already",
+        "[info] [Autopilot] saw Blood Weather on the map: its sky is up and a ",
         "[info] [Autopilot] 5 bots are walking: ", " collected ", " into ", " BASE",
         "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
         "[info] [Autopilot] knocked ", " down with the Slap", "[info] [Autopilot] done",
@@ -58,7 +62,7 @@ public sealed class AutoplayWindowTests
             new[]
             {
                 "--scene", "Gloomkin", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", temp.Combine("prefs"),
+                "--screenshot", shot, "--prefs", temp.Combine("prefs"), "--utc", "2025-03-14T12:00:30Z",
             },
             WindowTests.Environment(display),
             RunLimit);
@@ -89,8 +93,8 @@ public sealed class AutoplayWindowTests
     /// <summary>
     /// In Garden a monster bought on the road becomes an inventory item: the autopilot chooses the avatar, buys
     /// the guide line's plant, which is paid for and kept in the inventory, locks the base once its start barrier
-    /// falls, then buys the cheapest coin pack, collects the grant and closes the shop. There is no hammer there,
-    /// so nothing is swung.
+    /// falls, then buys the cheapest coin pack, collects the grant and closes the shop, and paints its garden
+    /// and the map. There is no hammer there, so nothing is swung; at half past noon no weather event runs.
     /// </summary>
     [SkippableFact]
     public void InGardenTheBoughtPlantIsKeptAsAnItemAndACoinPackFollows()
@@ -103,7 +107,7 @@ public sealed class AutoplayWindowTests
             new[]
             {
                 "--scene", "Garden", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", temp.Combine("prefs"),
+                "--screenshot", shot, "--prefs", temp.Combine("prefs"), "--utc", "2025-03-14T12:30:00Z",
             },
             WindowTests.Environment(display),
             RunLimit);
@@ -119,7 +123,9 @@ public sealed class AutoplayWindowTests
             "[info] [Autopilot] kept Sprouty as an item", "[info] [Autopilot] the start barrier fell",
             "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
             "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
-            "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop", "[info] [Autopilot] done",
+            "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop",
+            "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
+            "[info] [Autopilot] painted the map Pumpkin, owned already", "[info] [Autopilot] done",
         }, lines);
     }
 

@@ -24,6 +24,8 @@ public sealed class CommandLineTests
     [InlineData("--seed|-5", "seed=-5")]
     [InlineData("--seed|9223372036854775807", "seed=9223372036854775807")]
     [InlineData("--width|64|--height|16384", "width=64 height=16384")]
+    [InlineData("--utc|2025-03-14T12:00:30Z", "utc=2025-03-14T12:00:30.0000000Z")]
+    [InlineData("--utc=2024-02-29T23:59:59.5Z", "utc=2024-02-29T23:59:59.5000000Z")]
     [InlineData("--fullscreen", "fullscreen")]
     [InlineData("--debug-draw", "debug-draw")]
     [InlineData("--simulate-phone", "simulate-phone")]
@@ -76,6 +78,11 @@ public sealed class CommandLineTests
     [InlineData("--seed|x", "--seed needs a whole number, not 'x'")]
     [InlineData("--seed|1e3", "--seed needs a whole number")]
     [InlineData("--seed|99999999999999999999", "--seed needs a whole number")]
+    [InlineData("--utc|2025-03-14T12:00:30", "--utc needs an ISO 8601 instant ending in Z, such as 2025-03-14T12:00:00Z, not '2025-03-14T12:00:30'")]
+    [InlineData("--utc|2025-03-14T12:00:30+02:00", "--utc needs an ISO 8601 instant ending in Z")]
+    [InlineData("--utc|2025-03-14Z", "--utc needs an ISO 8601 instant ending in Z")]
+    [InlineData("--utc|2025-02-30T12:00:00Z", "--utc needs an ISO 8601 instant ending in Z")]
+    [InlineData("--utc|noonZ", "--utc needs an ISO 8601 instant ending in Z")]
     [InlineData("--screenshot|shot.jpg", "--screenshot needs a path ending in .png, not 'shot.jpg'")]
     [InlineData("--screenshot|shot", "--screenshot needs a path ending in .png")]
     [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
@@ -99,7 +106,7 @@ public sealed class CommandLineTests
     {
         foreach (var option in new[]
                  {
-                     "--scene NAME", "--frames N", "--screenshot PATH", "--prefs DIR", "--seed N", "--width N",
+                     "--scene NAME", "--frames N", "--screenshot PATH", "--prefs DIR", "--seed N", "--utc INSTANT", "--width N",
                      "--height N", "--fullscreen", "--debug-draw", "--simulate-phone", "--autoplay", "--help",
                  })
         {
@@ -143,6 +150,7 @@ public sealed class CommandLineTests
         Add("screenshot", o.ScreenshotPath);
         Add("prefs", o.PrefsDir);
         Add("seed", o.Seed);
+        Add("utc", o.Utc is { } utc ? Engine.Time.DateForms.ToIsoUtc(utc) : null);
         Add("width", o.Width == LaunchOptions.DefaultWidth ? null : o.Width);
         Add("height", o.Height == LaunchOptions.DefaultHeight ? null : o.Height);
         foreach (var (flag, on) in new[]

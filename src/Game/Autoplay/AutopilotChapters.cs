@@ -12,6 +12,8 @@ public static class AutopilotChapters
     {
         new LockBaseChapter(),
         new InventoryChapter(),
+        new PaintChapter(),
+        new WeatherChapter(),
         new BotsChapter(),
     };
 }

@@ -44,12 +44,10 @@ internal static class RoadHud
         ad.raycastTarget = false;
         spawner.specialModeButtonAd = button;
         spawner.specialObj = badge.Object;
-        if (LabelPlacer.Instance is { } labels)
+        // The label placer starts working with the scene, after this is built: each part joins its list at start.
+        foreach (var part in new[] { mythic.Rect.ParentRect!, legendary.Rect.ParentRect!, panel.Rect, button.Rect })
         {
-            labels.keepClear.Add(mythic.Rect.ParentRect!);
-            labels.keepClear.Add(legendary.Rect.ParentRect!);
-            labels.keepClear.Add(panel.Rect);
-            labels.keepClear.Add(button.Rect);
+            part.Object.AddComponent<KeepLabelsClear>();
         }
     }
 

@@ -29,12 +29,11 @@ public static class CarScene
         public override ModeLook Look { get; } = new()
         {
             Mode = "Car",
-            Sky = () => SkyPresets.Day("Dealership Day"),
-            FogColor = new Color(0.78f, 0.84f, 0.9f),
-            FogDensity = 0.0035f,
-            SkyAmbientScale = 0.55f,
+            FogColor = new Color(0.58f, 0.62f, 0.7f),
+            FogDensity = 0.0025f,
+            SkyAmbientScale = 0.7f,
             SunColor = new Color(1f, 0.95f, 0.85f),
-            SunIntensity = 1.3f,
+            SunIntensity = 1.1f,
             SunPitch = 52f,
             SunYaw = 35f,
             Grass = new Color(0.74f, 0.7f, 0.62f),
@@ -64,8 +63,8 @@ public static class CarScene
         /// <summary>A shiny turning display disc with a white ring, the parking spot of a car.</summary>
         public override void Seat(MapKit kit, SceneObject slot, Color trim)
         {
-            kit.Piece(slot, "Seat", Shapes.Cylinder(1.5f, 0.16f, 32), kit.Lit(Look.Seat, 0.9f), new Vector3(0f, 0.08f, 0f));
-            kit.Piece(slot, "Rim", Shapes.Torus(1.5f, 0.06f, 32, 6), kit.Glow(trim, 1.2f), new Vector3(0f, 0.16f, 0f));
+            kit.PaintAs(BasePart.Slot1, kit.Piece(slot, "Seat", Shapes.Cylinder(1.5f, 0.16f, 32), kit.Lit(Look.Seat, 0.9f), new Vector3(0f, 0.08f, 0f)));
+            kit.PaintAs(BasePart.Slot2, kit.Piece(slot, "Rim", Shapes.Torus(1.5f, 0.06f, 32, 6), kit.Glow(trim, 1.2f), new Vector3(0f, 0.16f, 0f)));
             kit.Piece(slot, "Lines", Shapes.Box(0.1f, 0.02f, 2.6f), kit.Lit(Color.White, 0.3f), new Vector3(-1.75f, 0.01f, 0f));
         }
 
@@ -80,7 +79,8 @@ public static class CarScene
             foreach (float side in new[] { -1f, 1f })
             {
                 float x = side * (hx - 0.2f);
-                kit.Piece(root, "Glass", Shapes.Box(0.1f, 2.6f, size.Y - 1f), glass, new Vector3(x, 1.65f, 0f));
+                kit.PaintAs(side < 0f ? BasePart.Barrier1 : BasePart.Barrier2,
+                    kit.Piece(root, "Glass", Shapes.Box(0.1f, 2.6f, size.Y - 1f), glass, new Vector3(x, 1.65f, 0f)));
                 kit.Solid(kit.Group("Wall", new Vector3(x, 1.65f, 0f), root), new Vector3(0.3f, 2.6f, size.Y - 1f));
                 for (int i = 0; i <= 3; i++)
                 {
@@ -88,11 +88,31 @@ public static class CarScene
                 }
             }
 
-            kit.Block(root, "Back Wall", new Vector3(size.X, 3.4f, 0.4f), new Color(0.95f, 0.95f, 0.97f), new Vector3(0f, 0.35f, -hz + 0.2f), solid: true);
-            kit.Piece(root, "Stripe", Shapes.Box(size.X, 0.4f, 0.05f), kit.Lit(trim, 0.4f), new Vector3(0f, 3.1f, -hz + 0.43f));
-            kit.Piece(root, "Canopy", Shapes.Box(size.X, 0.2f, 3f), kit.Lit(ModelBuilder.Shade(trim, 0.8f), 0.4f), new Vector3(0f, 3.85f, -hz + 1.5f),
-                euler: new Vector3(8f, 0f, 0f));
+            kit.PaintAs(BasePart.Wall1, kit.Block(root, "Back Wall", new Vector3(size.X, 3.4f, 0.4f), new Color(0.95f, 0.95f, 0.97f), new Vector3(0f, 0.35f, -hz + 0.2f), solid: true));
+            kit.PaintAs(BasePart.Wall2, kit.Piece(root, "Stripe", Shapes.Box(size.X, 0.4f, 0.05f), kit.Lit(trim, 0.4f), new Vector3(0f, 3.1f, -hz + 0.43f)));
+            kit.PaintAs(BasePart.Wall2, kit.Piece(root, "Canopy", Shapes.Box(size.X, 0.2f, 3f), kit.Lit(ModelBuilder.Shade(trim, 0.8f), 0.4f), new Vector3(0f, 3.85f, -hz + 1.5f),
+                euler: new Vector3(8f, 0f, 0f)));
             kit.Sign(root, "Wall Sign", player ? "SHOWROOM" : "USED CARS", new Vector3(0f, 2.3f, -hz + 0.3f), 0.9f, ModelBuilder.Shade(trim, 0.7f));
+        }
+
+        public override float BackWallDepth => 0.45f;
+
+        /// <summary>A laptop on the left desk, a model car on the right.</summary>
+        protected override void TableTop(MapKit kit, SceneObject table, int index)
+        {
+            if (index == 0)
+            {
+                kit.Piece(table, "Laptop", Shapes.Box(0.62f, 0.04f, 0.42f), kit.Lit(new Color(0.2f, 0.22f, 0.26f), 0.6f), new Vector3(0f, 0.88f, 0.1f));
+                kit.Piece(table, "Screen", Shapes.Box(0.62f, 0.4f, 0.03f), kit.Glow(new Color(0.4f, 0.75f, 1f), 1.2f), new Vector3(0f, 1.08f, -0.1f),
+                    euler: new Vector3(-12f, 0f, 0f));
+            }
+            else
+            {
+                var model = CarKit.Build(kit.Runtime, "Model Car", new CarStyle { Paint = Red, Length = 2.2f }, table);
+                model.Pose.LocalPosition = new Vector3(0f, 0.86f, 0f);
+                model.Pose.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+                model.Pose.LocalScale = new Vector3(0.3f);
+            }
         }
 
         public override void Stand(MapKit kit, SceneObject root, string title, Color color)
@@ -154,6 +174,7 @@ public static class CarScene
             Flags(kit, root);
             Palms(kit, root);
             Cones(kit, root);
+            kit.Border(root, new Color(0.78f, 0.8f, 0.85f), 1f, 2.5f);
         }
 
         /// <summary>Tower blocks around the district with rows of blue windows.</summary>

@@ -32,7 +32,6 @@ public static class GardenScene
         {
             Mode = "Garden",
             IsSing = true,
-            Sky = () => SkyPresets.Day("Garden Day"),
             FogColor = new Color(0.72f, 0.86f, 0.9f),
             FogDensity = 0.004f,
             SkyAmbientScale = 0.6f,
@@ -67,11 +66,11 @@ public static class GardenScene
         /// <summary>A terracotta flower pot full of soil, with a ring of the owner's colour.</summary>
         public override void Seat(MapKit kit, SceneObject slot, Color trim)
         {
-            kit.Piece(slot, "Seat", Shapes.Cylinder(1f, 0.8f, 24, 1.2f), kit.Lit(Terracotta, 0.2f), new Vector3(0f, 0.4f, 0f));
+            kit.PaintAs(BasePart.Slot1, kit.Piece(slot, "Seat", Shapes.Cylinder(1f, 0.8f, 24, 1.2f), kit.Lit(Terracotta, 0.2f), new Vector3(0f, 0.4f, 0f)));
             kit.Piece(slot, "Lip", Shapes.Torus(1.2f, 0.14f, 24, 8), kit.Lit(ModelBuilder.Shade(Terracotta, 1.1f), 0.2f), new Vector3(0f, 0.8f, 0f));
             kit.Piece(slot, "Soil", Shapes.Disc(1.12f, 24), kit.Lit(new Color(0.3f, 0.2f, 0.12f), 0.05f), new Vector3(0f, 0.82f, 0f));
             kit.Piece(slot, "Sprout", Shapes.Sphere(0.18f, 10, 8), kit.Lit(Leaf, 0.3f), new Vector3(0f, 0.86f, 0f), scale: new Vector3(1.4f, 0.6f, 0.8f));
-            kit.Piece(slot, "Band", Shapes.Torus(1.08f, 0.05f, 24, 6), kit.Lit(trim, 0.4f), new Vector3(0f, 0.45f, 0f), scale: new Vector3(0.97f, 1f, 0.97f));
+            kit.PaintAs(BasePart.Slot2, kit.Piece(slot, "Band", Shapes.Torus(1.08f, 0.05f, 24, 6), kit.Lit(trim, 0.4f), new Vector3(0f, 0.45f, 0f), scale: new Vector3(0.97f, 1f, 0.97f)));
         }
 
         /// <summary>Hedges on three sides, clipped into rounded blocks, with flowers peeking out on top.</summary>
@@ -85,9 +84,9 @@ public static class GardenScene
                 kit.Piece(root, "Plank Gap", Shapes.Box(size.X - 2.6f, 0.02f, 0.07f), plank, new Vector3(0f, 0.36f, z));
             }
 
-            kit.Block(root, "Hedge Back", new Vector3(size.X, 2f, 1.2f), Hedge, new Vector3(0f, 0.35f, -hz + 0.6f), round: 0.5f, solid: true);
-            kit.Block(root, "Hedge Left", new Vector3(1.2f, 1.5f, size.Y - 1.2f), Hedge, new Vector3(-hx + 0.6f, 0.35f, 0.6f), round: 0.5f, solid: true);
-            kit.Block(root, "Hedge Right", new Vector3(1.2f, 1.5f, size.Y - 1.2f), Hedge, new Vector3(hx - 0.6f, 0.35f, 0.6f), round: 0.5f, solid: true);
+            kit.PaintAs(BasePart.Wall1, kit.Block(root, "Hedge Back", new Vector3(size.X, 2f, 1.2f), Hedge, new Vector3(0f, 0.35f, -hz + 0.6f), round: 0.5f, solid: true));
+            kit.PaintAs(BasePart.Barrier1, kit.Block(root, "Hedge Left", new Vector3(1.2f, 1.5f, size.Y - 1.2f), Hedge, new Vector3(-hx + 0.6f, 0.35f, 0.6f), round: 0.5f, solid: true));
+            kit.PaintAs(BasePart.Barrier2, kit.Block(root, "Hedge Right", new Vector3(1.2f, 1.5f, size.Y - 1.2f), Hedge, new Vector3(hx - 0.6f, 0.35f, 0.6f), round: 0.5f, solid: true));
             var bloom = Shapes.Sphere(0.22f, 10, 8);
             Color[] colours = { Pink, Sun, Color.White, trim };
             int n = 0;
@@ -95,6 +94,24 @@ public static class GardenScene
             {
                 kit.Piece(root, "Bloom", bloom, kit.Lit(colours[n % colours.Length], 0.3f), new Vector3(x, 2.4f, -hz + 0.6f + ((MapKit.Hash(n, 4) - 0.5f) * 0.6f)));
                 n++;
+            }
+        }
+
+        public override float BackWallDepth => 1.2f;
+
+        /// <summary>A watering can on the left bench, a pot of seedlings on the right.</summary>
+        protected override void TableTop(MapKit kit, SceneObject table, int index)
+        {
+            if (index == 0)
+            {
+                kit.Piece(table, "Can", Shapes.Cylinder(0.17f, 0.34f, 14), kit.Lit(new Color(0.35f, 0.62f, 0.75f), 0.6f), new Vector3(0.2f, 1.03f, 0f));
+                kit.Piece(table, "Spout", Shapes.Cylinder(0.035f, 0.4f, 8), kit.Lit(new Color(0.35f, 0.62f, 0.75f), 0.6f), new Vector3(-0.1f, 1.1f, 0f),
+                    euler: new Vector3(0f, 0f, 55f));
+            }
+            else
+            {
+                kit.Piece(table, "Pot", Shapes.Cylinder(0.2f, 0.26f, 14, 0.26f), kit.Lit(Terracotta, 0.2f), new Vector3(-0.2f, 0.99f, 0f));
+                kit.Piece(table, "Sprout", Shapes.Sphere(0.16f, 10, 8), kit.Lit(Leaf, 0.3f), new Vector3(-0.2f, 1.2f, 0f), scale: new Vector3(1.3f, 0.8f, 1.3f));
             }
         }
 

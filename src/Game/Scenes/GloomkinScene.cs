@@ -28,10 +28,9 @@ public static class GloomkinScene
         public override ModeLook Look { get; } = new()
         {
             Mode = "Gloomkin",
-            Sky = () => SkyPresets.Night("Fair Night"),
             FogColor = new Color(0.13f, 0.07f, 0.2f),
             FogDensity = 0.0075f,
-            SkyAmbientScale = 2.2f,
+            SkyAmbientScale = 1f,
             SunColor = new Color(0.55f, 0.6f, 1f),
             SunIntensity = 0.75f,
             SunPitch = 38f,
@@ -58,10 +57,10 @@ public static class GloomkinScene
 
         public override void Seat(MapKit kit, SceneObject slot, Color trim)
         {
-            kit.Piece(slot, "Seat", Pumpkin(), kit.Lit(Orange, 0.35f), new Vector3(0f, 0.35f, 0f), scale: new Vector3(1.05f, 0.6f, 1.05f));
+            kit.PaintAs(BasePart.Slot1, kit.Piece(slot, "Seat", Pumpkin(), kit.Lit(Orange, 0.35f), new Vector3(0f, 0.35f, 0f), scale: new Vector3(1.05f, 0.6f, 1.05f)));
             kit.Piece(slot, "Stem", Shapes.Cylinder(0.09f, 0.3f, 8, 0.05f), kit.Lit(new Color(0.3f, 0.45f, 0.12f)), new Vector3(0f, 0.95f, 0f),
                 euler: new Vector3(0f, 0f, 12f));
-            kit.Piece(slot, "Rim", Shapes.Torus(1.15f, 0.07f, 28, 6), kit.Glow(trim, 1.3f), new Vector3(0f, 0.05f, 0f));
+            kit.PaintAs(BasePart.Slot2, kit.Piece(slot, "Rim", Shapes.Torus(1.15f, 0.07f, 28, 6), kit.Glow(trim, 1.3f), new Vector3(0f, 0.05f, 0f)));
         }
 
         public override void BaseShell(MapKit kit, SceneObject root, Vector2 size, Color trim, bool player)
@@ -69,8 +68,8 @@ public static class GloomkinScene
             var iron = new Color(0.12f, 0.1f, 0.16f);
             float hx = size.X * 0.5f;
             float hz = size.Y * 0.5f;
-            kit.Fence(root, "Fence Left", new Vector3(-hx + 0.3f, 0.35f, hz - 0.4f), new Vector3(-hx + 0.3f, 0.35f, -hz + 0.4f), iron, 1.6f, 1.6f, pickets: true);
-            kit.Fence(root, "Fence Right", new Vector3(hx - 0.3f, 0.35f, hz - 0.4f), new Vector3(hx - 0.3f, 0.35f, -hz + 0.4f), iron, 1.6f, 1.6f, pickets: true);
+            kit.PaintAs(BasePart.Barrier1, kit.Fence(root, "Fence Left", new Vector3(-hx + 0.3f, 0.35f, hz - 0.4f), new Vector3(-hx + 0.3f, 0.35f, -hz + 0.4f), iron, 1.6f, 1.6f, pickets: true));
+            kit.PaintAs(BasePart.Barrier2, kit.Fence(root, "Fence Right", new Vector3(hx - 0.3f, 0.35f, hz - 0.4f), new Vector3(hx - 0.3f, 0.35f, -hz + 0.4f), iron, 1.6f, 1.6f, pickets: true));
             // A striped booth front along the back.
             var back = kit.Group("Back Wall", new Vector3(0f, 0.35f, -hz + 0.3f), root);
             int stripes = (int)(size.X / 1.4f);
@@ -78,18 +77,41 @@ public static class GloomkinScene
             for (int i = 0; i < stripes; i++)
             {
                 var colour = i % 2 == 0 ? ModelBuilder.Shade(trim, 0.75f) : new Color(0.95f, 0.9f, 0.82f);
-                kit.Piece(back, "Stripe", Shapes.Box(width, 2.2f, 0.3f), kit.Lit(colour, 0.2f), new Vector3(-hx + ((i + 0.5f) * width), 1.1f, 0f));
+                kit.PaintAs(i % 2 == 0 ? BasePart.Wall1 : BasePart.Wall2,
+                    kit.Piece(back, "Stripe", Shapes.Box(width, 2.2f, 0.3f), kit.Lit(colour, 0.2f), new Vector3(-hx + ((i + 0.5f) * width), 1.1f, 0f)));
             }
 
             kit.Solid(back, new Vector3(size.X, 2.2f, 0.4f), new Vector3(0f, 1.1f, 0f));
             for (int i = 0; i <= stripes; i += 2)
             {
-                kit.Piece(back, "Bulb", Shapes.Sphere(0.13f, 8, 6), kit.Glow(new Color(1f, 0.85f, 0.4f), 2f),
-                    new Vector3(-hx + (i * width), 2.35f, 0.2f));
+                kit.PaintAs(BasePart.Lamp2, kit.Piece(back, "Bulb", Shapes.Sphere(0.13f, 8, 6), kit.Glow(new Color(1f, 0.85f, 0.4f), 2f),
+                    new Vector3(-hx + (i * width), 2.35f, 0.2f)));
             }
 
             var lamp = kit.Lamp(root, new Vector3(0f, 0.35f, -hz + 1.5f), iron, new Color(1f, 0.6f, 0.3f), 3.2f, range: player ? 14f : 10f, intensity: 1.4f);
             lamp.Name = "Base Lamp";
+            foreach (var piece in lamp.Children)
+            {
+                kit.PaintAs(piece.Name == "Head" ? BasePart.Lamp2 : BasePart.Lamp1, piece);
+            }
+        }
+
+        public override float BackWallDepth => 0.45f;
+
+        /// <summary>A fortune teller's crystal ball on the left table, a jar of sweets on the right.</summary>
+        protected override void TableTop(MapKit kit, SceneObject table, int index)
+        {
+            if (index == 0)
+            {
+                kit.Piece(table, "Stand", Shapes.Cylinder(0.16f, 0.1f, 12, 0.1f), kit.Lit(new Color(0.3f, 0.2f, 0.12f), 0.3f), new Vector3(0f, 0.91f, 0f));
+                kit.Piece(table, "Crystal Ball", Shapes.Sphere(0.24f, 18, 12), kit.Glow(new Color(0.7f, 0.45f, 1f), 1.8f), new Vector3(0f, 1.18f, 0f));
+            }
+            else
+            {
+                kit.Piece(table, "Jar", Shapes.Cylinder(0.18f, 0.4f, 14), kit.Clear(new Color(0.8f, 0.9f, 1f, 0.35f)), new Vector3(0.3f, 1.06f, 0f));
+                kit.Piece(table, "Sweets", Shapes.Cylinder(0.15f, 0.22f, 14), kit.Lit(Orange, 0.5f), new Vector3(0.3f, 0.98f, 0f));
+                kit.Piece(table, "Pumpkin", Pumpkin(), kit.Lit(Orange, 0.35f), new Vector3(-0.4f, 1.02f, 0f), scale: new Vector3(0.2f, 0.16f, 0.2f));
+            }
         }
 
         public override void Stand(MapKit kit, SceneObject root, string title, Color color)

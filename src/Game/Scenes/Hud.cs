@@ -28,16 +28,7 @@ internal static class Hud
     public static (UiTheme Theme, LabelPlacer Labels) Build(SceneBuilder scene, GameManager hub, ModeLook look)
     {
         var runtime = scene.Runtime;
-        var theme = new UiTheme(runtime.Assets)
-        {
-            panel = look.UiPanel,
-            panelHeader = UiTheme.Shade(look.UiPanel, 0.12f),
-            panelEdge = UiTheme.Shade(look.UiPanel, 0.35f),
-            row = UiTheme.Shade(look.UiPanel, 0.08f),
-            rowAlt = UiTheme.Shade(look.UiPanel, 0.03f),
-            primary = look.UiPrimary,
-            accent = look.UiAccent,
-        };
+        var theme = Theme(runtime, look);
         var root = UiBuild.Canvas(runtime, "Screen", 10).Object;
 
         // Panels and the pause overlay draw over everything else on the screen.
@@ -74,6 +65,18 @@ internal static class Hud
         hub.interactSpriteForMobile = HudIcons.Tap(runtime.Assets);
         return (theme, labels);
     }
+
+    /// <summary>The screen's colours in the mode's palette.</summary>
+    public static UiTheme Theme(Engine.Runtime runtime, ModeLook look) => new(runtime.Assets)
+    {
+        panel = look.UiPanel,
+        panelHeader = UiTheme.Shade(look.UiPanel, 0.12f),
+        panelEdge = UiTheme.Shade(look.UiPanel, 0.35f),
+        row = UiTheme.Shade(look.UiPanel, 0.08f),
+        rowAlt = UiTheme.Shade(look.UiPanel, 0.03f),
+        primary = look.UiPrimary,
+        accent = look.UiAccent,
+    };
 
     /// <summary>A currency pill at the top right whose amount reads the wallet every frame; returns the pill.</summary>
     private static UiRect Counter(SceneObject root, string name, UiSprite icon, UiTheme theme, Vector2 at, bool diamonds)

@@ -7,6 +7,7 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
+using Gloomkin.Game.World;
 
 namespace Gloomkin.Game.Scenes;
 
@@ -28,6 +29,18 @@ internal sealed class MapKit
     public Runtime Runtime => Scene.Runtime;
 
     public ModeLook Look { get; }
+
+    /// <summary>Where the parts of the player's base are named for the base colour shop while that base is
+    /// built; null for every other building, so <see cref="PaintAs"/> does nothing there.</summary>
+    public BaseMeshItem? BaseParts { get; set; }
+
+    /// <summary>Names <paramref name="piece"/> (and every renderer under it) as part <paramref name="part"/> of the
+    /// player's base (see <see cref="Game.World.BasePart"/>); returns the piece.</summary>
+    public SceneObject PaintAs(int part, SceneObject piece)
+    {
+        BaseParts?.Add(part, piece);
+        return piece;
+    }
 
     public Material Lit(Color color, float gloss = 0.15f) => MaterialKit.Lit(Runtime, color, gloss);
 

@@ -1,10 +1,10 @@
 using System;
 using Gloomkin.Engine.Maths;
-using Gloomkin.Engine.Rendering;
 
 namespace Gloomkin.Game.Scenes;
 
-/// <summary>The colours, sky and light of one mode's map and screen.</summary>
+/// <summary>The colours, fog and light of one mode's map and screen (its skies are the world's, see
+/// <see cref="World.ModeSkies"/>).</summary>
 internal sealed class ModeLook
 {
     public required string Mode { get; init; }
@@ -12,8 +12,6 @@ internal sealed class ModeLook
     /// <summary>The hub's <c>isSing</c>: a monster bought on the road goes into the inventory instead of walking
     /// to the base (the Garden, whose monsters are planted).</summary>
     public bool IsSing { get; init; }
-
-    public required Func<Material> Sky { get; init; }
 
     public Color FogColor { get; init; }
 

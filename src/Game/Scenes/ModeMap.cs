@@ -14,6 +14,7 @@ using Gloomkin.Game.Core;
 using Gloomkin.Game.Models;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Prompts;
+using Gloomkin.Game.World;
 
 namespace Gloomkin.Game.Scenes;
 
@@ -76,6 +77,17 @@ internal static class ModeMap
         Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
         Rewards.AnalyticsManager.AddTo(scene);
         Items.InventoryScreen.AddTo(scene.Runtime, hub, screen.Theme, screen.Labels.keepClear);
+        WorldSetup.AddTo(scene, new WorldSite
+        {
+            Mode = look.Mode,
+            Theme = screen.Theme,
+            Coin = HudIcons.Coin(scene.Runtime.Assets),
+            Diamond = HudIcons.Diamond(scene.Runtime.Assets),
+            Hub = hub,
+            World = world,
+            MapParts = MapParts(world),
+            BaseParts = playerBase.GetComponent<BaseMeshItem>(),
+        });
         WalkSurfaceBaker(scene);
         Bots.BotSetup.AddTo(scene, hub, look.Mode, botBases, watchPoints, playerPoints, look.UiPrimary);
         if (gardenBeds is not null)
@@ -100,7 +112,6 @@ internal static class ModeMap
     private static void Sky(SceneBuilder scene, ModeLook look)
     {
         var settings = scene.Settings<WorldLook>();
-        settings.Sky = look.Sky();
         settings.FogEnabled = true;
         settings.FogColor = look.FogColor;
         settings.FogDensity = look.FogDensity;
@@ -180,8 +191,11 @@ internal static class ModeMap
     {
         var look = kit.Look;
         var root = kit.Group(name, centre, world, yaw);
-        kit.Block(root, "Floor", new Vector3(size.X, 0.35f, size.Y), look.Platform, Vector3.Zero, round: 0.12f, solid: true).Layer = LayerTable.Ground;
-        kit.Piece(root, "Trim", Shapes.Box(size.X + 0.3f, 0.12f, 0.3f), kit.Glow(trim, 1.2f), new Vector3(0f, 0.3f, size.Y * 0.5f));
+        kit.BaseParts = player ? root.AddComponent<BaseMeshItem>() : null;
+        var floor = kit.Block(root, "Floor", new Vector3(size.X, 0.35f, size.Y), look.Platform, Vector3.Zero, round: 0.12f, solid: true);
+        floor.Layer = LayerTable.Ground;
+        kit.PaintAs(BasePart.Floor1, floor);
+        kit.PaintAs(BasePart.Floor2, kit.Piece(root, "Trim", Shapes.Box(size.X + 0.3f, 0.12f, 0.3f), kit.Glow(trim, 1.2f), new Vector3(0f, 0.3f, size.Y * 0.5f)));
         design.BaseShell(kit, root, size, trim, player);
 
         var slots = kit.Group("Slots", Vector3.Zero, root);
@@ -219,8 +233,13 @@ internal static class ModeMap
             player ? 0.95f : 0.8f, Color.White);
         kit.Piece(plate, "Board", Shapes.RoundedBox(new Vector3(plateWidth, 1.3f, 0.2f), 0.25f), kit.Lit(ModelBuilder.Shade(trim, 0.45f), 0.3f), Vector3.Zero);
         kit.Piece(plate, "Edge", Shapes.RoundedBox(new Vector3(plateWidth + 0.3f, 1.6f, 0.12f), 0.3f), kit.Glow(trim, 1.2f), Vector3.Zero);
-        kit.Block(root, "PlatePostLeft", new Vector3(0.25f, 5f, 0.25f), look.PlatformTrim, new Vector3(-plateWidth * 0.5f, 0.35f, plateZ));
-        kit.Block(root, "PlatePostRight", new Vector3(0.25f, 5f, 0.25f), look.PlatformTrim, new Vector3(plateWidth * 0.5f, 0.35f, plateZ));
+        kit.PaintAs(BasePart.Wall3, kit.Block(root, "PlatePostLeft", new Vector3(0.25f, 5f, 0.25f), look.PlatformTrim, new Vector3(-plateWidth * 0.5f, 0.35f, plateZ)));
+        kit.PaintAs(BasePart.Wall3, kit.Block(root, "PlatePostRight", new Vector3(0.25f, 5f, 0.25f), look.PlatformTrim, new Vector3(plateWidth * 0.5f, 0.35f, plateZ)));
+        if (player)
+        {
+            design.BaseDressing(kit, root, size);
+            kit.BaseParts = null;
+        }
         kit.Group(player ? "Entrance" : "BotSpawn", new Vector3(0f, 0.35f, (size.Y * 0.5f) - 1.5f), root);
         if (player)
         {
@@ -286,6 +305,75 @@ internal static class ModeMap
         kit.PathStrip(paths, new Vector3(-MapLayout.BaseSize.X * 0.5f - 2f, 0f, -kerb - 1f), new Vector3(-MapLayout.BaseSize.X * 0.5f - 2f, 0f, behind.Z), 3.5f, colour);
         kit.PathStrip(paths, new Vector3(MapLayout.BaseSize.X * 0.5f + 2f, 0f, -kerb - 1f), new Vector3(MapLayout.BaseSize.X * 0.5f + 2f, 0f, behind.Z), 3.5f, colour);
         kit.PathStrip(paths, new Vector3(MapLayout.FuseMachine.X - 4f, 0f, behind.Z), new Vector3(MapLayout.PlotsCentre.X + 8f, 0f, behind.Z), 3.5f, colour, 0.03f);
+    }
+
+    /// <summary>
+    /// The parts of the map the map paint colours: the ground; the border around the play area; the road
+    /// gates' pillars, posts and beams; the road's kerbs; the road's surface; the paths.
+    /// </summary>
+    private static MapMeshItem MapParts(SceneObject world)
+    {
+        var parts = world.AddComponent<MapMeshItem>();
+        if (world.FindChild("Ground") is { } ground)
+        {
+            parts.Add(MapPart.Ground, ground);
+        }
+
+        if (world.FindChild("Decorations") is { } decorations)
+        {
+            foreach (var child in decorations.Children)
+            {
+                if (child.Name == "Border")
+                {
+                    parts.Add(MapPart.Wall1, child);
+                }
+            }
+        }
+
+        if (world.FindChild("Road") is { } road)
+        {
+            foreach (var gateName in new[] { "Start Gate", "End Gate" })
+            {
+                if (road.FindChild(gateName) is { } gate)
+                {
+                    GatePieces(gate, parts);
+                }
+            }
+
+            foreach (var child in road.Children)
+            {
+                if (child.Name == "Kerb")
+                {
+                    parts.Add(MapPart.Wall3, child);
+                }
+                else if (child.Name == "Surface")
+                {
+                    parts.Add(MapPart.Road1, child);
+                }
+            }
+        }
+
+        if (world.FindChild("Paths") is { } paths)
+        {
+            parts.Add(MapPart.Road2, paths);
+        }
+
+        return parts;
+    }
+
+    private static void GatePieces(SceneObject obj, MapMeshItem parts)
+    {
+        foreach (var child in obj.Children)
+        {
+            if (child.Name is "Pillar" or "PillarLeft" or "PillarRight" or "Beam" or "Post" or "Hoop")
+            {
+                parts.Add(MapPart.Wall2, child);
+            }
+            else
+            {
+                GatePieces(child, parts);
+            }
+        }
     }
 
     /// <summary>The stand-in avatar: a person at the base's front, facing the road, until the avatar controller

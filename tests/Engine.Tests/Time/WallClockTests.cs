@@ -24,6 +24,25 @@ public sealed class WallClockTests
     }
 
     [Fact]
+    public void ShiftedClock_StartsAtItsInstant_RunsOnAtTheOthersPace_InTheOthersZoneAndCulture()
+    {
+        var machine = new FakeWallClock(Start, TestZones.CentralEurope, CultureInfo.GetCultureInfo("de-DE"));
+        var start = new DateTime(2025, 3, 14, 12, 0, 30, DateTimeKind.Utc);
+        var shifted = new ShiftedWallClock(machine, start);
+        Assert.Equal(start, shifted.UtcNow);
+
+        machine.Advance(90);
+
+        Assert.Equal(start.AddSeconds(90), shifted.UtcNow);
+        Assert.Equal(DateTimeKind.Utc, shifted.UtcNow.Kind);
+        Assert.Same(machine.LocalZone, shifted.LocalZone);
+        Assert.Equal("de-DE", shifted.Culture.Name);
+        Assert.Equal(new DateTime(2025, 3, 14, 13, 2, 0), shifted.LocalNow);
+        Assert.Equal(DateForms.ToUnixSeconds(start) + 90, shifted.UnixSeconds);
+        Assert.Throws<ArgumentException>(() => new ShiftedWallClock(machine, new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Local)));
+    }
+
+    [Fact]
     public void FakeClock_Frozen_StandsStillWhileFramesRun_ButStillJumps()
     {
         var clock = new FakeWallClock(Start) { Frozen = true };

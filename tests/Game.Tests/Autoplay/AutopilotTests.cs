@@ -32,6 +32,8 @@ public sealed class AutopilotTests
         Fixed("[Autopilot] equipped Hammer"), Fixed("[Autopilot] swung Hammer"), Fixed("[Autopilot] put the Hammer away"),
         Fixed("[Autopilot] bought a coin pack of $2.5K for 10 diamonds"), Fixed("[Autopilot] closed the popup"),
         Fixed("[Autopilot] closed the shop"),
+        Fixed("[Autopilot] bought base colour Pumpkin for $100"), Fixed("[Autopilot] painted the base Pumpkin"),
+        Fixed("[Autopilot] painted the map Pumpkin, owned already"), Fixed("[Autopilot] saw Blood Weather on the map: its sky is up and a "),
         Fixed("[Autopilot] 5 bots are walking: ") + @"\S+, \S+, \S+, \S+, \S+$",
         @"\[Autopilot\] (\S+) collected .+ into \1 BASE$",
         @"\[Autopilot\] dropped the barrier of \S+ BASE$",
@@ -57,6 +59,8 @@ public sealed class AutopilotTests
             host.Runtime.SeedRandom(seed);
         }
 
+        // Half a minute into Blood Weather's window: the path ends by seeing one of its monsters on the road.
+        host.WallClock.SetUtcNow(new System.DateTime(2025, 3, 14, 12, 0, 30, System.DateTimeKind.Utc));
         PhysicsSetup.AddTo(host.Runtime);
         var input = host.Runtime.AddSystem(new InputSystem(new InputOverlay(new ScriptedInput()), host.Device));
         UiSystem.Ensure(host.Runtime);
@@ -140,8 +144,12 @@ public sealed class AutopilotTests
             "[Autopilot] bought a coin pack of $2.5K for 10 diamonds",
             "[Autopilot] closed the popup",
             "[Autopilot] closed the shop",
+            "[Autopilot] bought base colour Pumpkin for $100",
+            "[Autopilot] painted the base Pumpkin",
+            "[Autopilot] painted the map Pumpkin, owned already",
+            "[Autopilot] saw Blood Weather on the map",
             "[Autopilot] done",
-        }, lines);
+        }, lines.ConvertAll(l => l.StartsWith("[Autopilot] saw ", System.StringComparison.Ordinal) ? l.Substring(0, l.IndexOf(':')) : l));
 
         // The bots' stretch, before "done", without the slap the night fair starts with.
         Assert.Collection(botLines,
@@ -155,7 +163,7 @@ public sealed class AutopilotTests
         var slot = Assert.Single(Gloomkin.Game.Items.InventoryUI.Instance!.hotbarSlots);
         Assert.True(slot.Object.ActiveInHierarchy);
         Assert.Equal("Sprouty", inventory.GetItemIDBySlot(slot.slotIndex));
-        Assert.Equal(250 - 20 + 2_500, MyMoney.I!.Coins);
+        Assert.Equal(250 - 20 + 2_500 - 100, MyMoney.I!.Coins);
         Assert.Equal(30, MyMoney.I.Diamond);
         Assert.Equal(0, host.Log.Count(LogLevel.Warning));
         Assert.Equal(0, host.Log.Count(LogLevel.Error));

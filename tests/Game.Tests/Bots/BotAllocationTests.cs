@@ -13,7 +13,8 @@ namespace Gloomkin.Game.Tests.Bots;
 /// turning, jumping, animating and counting their barriers down. What does allocate are events: a creature
 /// made on the road or seated at an intake, a barrier wall going up again (its shapes back in the physics
 /// world), and the physics world's first contact of a body with a collider it has not touched before (a hop
-/// landing somewhere new); so the window is taken two minutes in, without road spawns, between renewals.
+/// landing somewhere new); so the window is taken two minutes in, without road spawns, between renewals, and
+/// without the weather timers, whose countdown labels take a new text every second.
 /// </summary>
 public sealed class BotAllocationTests
 {
@@ -29,6 +30,12 @@ public sealed class BotAllocationTests
         // barriers, which dropped a little earlier, have been renewed (walls going up and down change the
         // physics world).
         MonsterSpawner.Instance!.StopAllRoutines();
+
+        // The weather timers write their "next event" countdowns as new texts every second: not the bots' work.
+        foreach (var timer in host.Runtime.FindAll<Game.World.WeatherTimer>())
+        {
+            timer.StopAllRoutines();
+        }
         foreach (var monster in host.Runtime.FindAll<Monster>())
         {
             if (!monster.hasHome)

@@ -21,11 +21,16 @@ public sealed class ModeSceneRunTests
 
     public ModeSceneRunTests(ITestOutputHelper output) => this.output = output;
 
-    /// <summary>A host running the mode's real scene, on a phone's device facts when asked, and without bots
-    /// (a private server) when asked.</summary>
-    internal static HeadlessHost Start(string mode, bool phone = false, bool bots = true)
+    /// <summary>Half past noon, UTC: no weather event's window is open, so the road brings its usual monsters.</summary>
+    internal static readonly System.DateTime QuietHour = new(2025, 3, 14, 12, 30, 0, System.DateTimeKind.Utc);
+
+    /// <summary>A host running the mode's real scene, on a phone's device facts when asked, with the clock at
+    /// <paramref name="utc"/> (<see cref="QuietHour"/> when not given), and without bots (a private server)
+    /// when asked.</summary>
+    internal static HeadlessHost Start(string mode, bool phone = false, System.DateTime? utc = null, bool bots = true)
     {
         var host = new HeadlessHost();
+        host.WallClock.SetUtcNow(utc ?? QuietHour);
         host.Device.SimulatePhone = phone;
         if (!bots)
         {
