@@ -15,8 +15,6 @@ namespace Gloomkin.Game.Core;
 /// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
 /// ("Advert Barrier", bound to <c>TimedBarrier.ActivateAdBarrier</c>) is built hidden, and the extra seat's
 /// <c>AdsPlusSlot.OpenSlot</c> has no control yet; an advert button will pay both.</description></item>
-/// <item><term>catalogue pictures</term><description>the catalogue's icons (Monsters): the rebirth panel's rows and
-/// the collection book show <c>MonsterData.icon</c>, which stays empty until the portraits exist.</description></item>
 /// <item><term>bot raids</term><description>bot raids, theft and the chase of a thief (Bots):
 /// <c>BotController.GoStealFromUnprotectedBase</c> chooses no raid, <c>CheckAndChaseStolenMonster</c> never
 /// chases, and the bot's trigger handler neither delivers loot nor starts a theft on touch.</description></item>
