@@ -23,8 +23,8 @@ namespace Gloomkin.Bench;
 /// most 1.2 ms median, and each bot added from 10 to 20 at most 1.5 times the cost of each from 5 to 10, so
 /// nothing grows with the square of the count). Then a window of steady frames with the five bots that must
 /// allocate nothing: no road spawns, arrivals at the intakes or barriers going up or down, whose new objects
-/// and physics shapes are events, not per-frame work, and no weather countdowns, which write a new text every
-/// second.
+/// and physics shapes are events, not per-frame work, no weather or leaderboard countdowns, which write a new
+/// text every second, and no sky cycle, which logs each change of state.
 /// </summary>
 public sealed class BotsBench : IBenchmark
 {
@@ -138,6 +138,19 @@ public sealed class BotsBench : IBenchmark
         {
             timer.StopAllRoutines();
         }
+
+        // Nor are the leaderboard's "UPDATE IN" countdown, a new text every second, and the sky cycle, whose
+        // change of state writes a log line.
+        foreach (var board in host.Runtime.FindAll<Game.Bots.FakeLeaderboardManager>())
+        {
+            board.StopAllRoutines();
+        }
+
+        foreach (var sky in host.Runtime.FindAll<Game.World.SkyboxWeatherController>())
+        {
+            sky.StopAllRoutines();
+        }
+
         foreach (var monster in host.Runtime.FindAll<Monster>())
         {
             if (!monster.hasHome)
