@@ -18,14 +18,15 @@ namespace Gloomkin.Tests;
 /// in PAINT and see the base wear it, choose the same colour for the map without paying, and, as the clock starts
 /// inside Blood Weather's window, see a Blood monster on the road under the blood sky; open the shop at the
 /// monster stand, set the music slider, wear another skin, rename the player and open the leaderboard; see the
-/// five bots walk and
-/// one collect a road monster into its base, cross the road to the bot base facing the player's, drop its
-/// barrier with "OPEN BARRIER", walk up to one of its monsters until the steal prompt shows, and knock a bot down
-/// with the start slap; find the sold monster in colour in the collection book, and buy the monster rebirth
-/// level 0 asks for, which the run ends on once it sits. A second run over the same store, once the test has
-/// raised the coins to level 0's need and moved the base's last write ten minutes back, plays the stand's, the
-/// skins' and the bots' stretches again, finds that monster back with its offline money, collects it and rebirths to level 1. Each run quits
-/// as soon as its path is played, with the screenshot of that frame; the
+/// five bots walk and one collect a road monster into its base, cross the road to the bot base facing the
+/// player's, drop its barrier with "OPEN BARRIER", walk up to one of its monsters until the steal prompt shows,
+/// and knock a bot down with the start slap; find the sold monster in colour in the collection book, and buy the
+/// monster rebirth level 0 asks for and see it sit; last, open the extra seat with "+1 SEAT ▶", watching the
+/// stand-in advert (shortened in the run's settings file) to the end and closing it, and close any interstitial
+/// met on the way. A second run over the same store, once the test has raised the coins to level 0's need and
+/// moved the base's last write ten minutes back, plays the stand's, the skins' and the bots' stretches again,
+/// finds that monster back with its offline money, collects it and rebirths to level 1, the extra seat still
+/// open. Each run quits as soon as its path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes a run longer.
 /// </summary>
@@ -35,7 +36,8 @@ public sealed class AutoplayWindowTests
     /// <summary>A ceiling far above the frames a run's path takes (about 3,000 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
-    /// <summary>A ceiling on the wall time of one run, with room for a virtual display on a busy machine.</summary>
+    /// <summary>Only a guard against a hung run: on a busy machine the virtual display can take over 200 s for the
+    /// whole path (the rebirth's, the book's and the extra seat's advert stretches included).</summary>
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(420);
 
     /// <summary>Where each run's clock starts: half a minute into Blood Weather's window, so the path sees one of
@@ -64,6 +66,9 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] knocked ", " down with the Slap",
         "[info] [Autopilot] found ", " discovered in the book (Default, in colour; ",
         "[info] [Autopilot] bought ", ", which level 0 needs", " sits in seat ", ": level 0's monsters are on the base",
+        "[info] [Autopilot] pressed +1 SEAT ▶: the advert covers the window",
+        "[info] [Autopilot] watched the advert to the end", "[info] [Autopilot] closed the advert",
+        "[info] [Autopilot] found the extra seat open: the base has 10 seats",
         "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
     };
 
@@ -78,9 +83,23 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
         "[info] [Autopilot] knocked ", " down with the Slap",
         "[info] [Autopilot] found ", " back in seat ", " on its pad", "[info] [Autopilot] collected $", " from its pad",
-        "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 10 seats", "[info] [Autopilot] done",
+        "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 11 seats", "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
     };
+
+    /// <summary>The line of an interstitial met and closed on the way, whenever one comes.</summary>
+    private const string ClosedInterstitial = "[info] [Autopilot] closed an interstitial advert";
+
+    /// <summary>Settings that keep the stand-in adverts short: a rewarded advert pays after 2 s, an interstitial
+    /// may be closed after 1 s.</summary>
+    private static string ShortAdverts(TempFolder temp)
+    {
+        string prefs = temp.Combine("prefs");
+        Directory.CreateDirectory(prefs);
+        File.WriteAllText(Path.Combine(prefs, "settings.json"),
+            "{ \"adverts\": { \"rewardedDuration\": 2, \"interstitialDuration\": 1, \"initDelay\": 0.1, \"loadDelay\": 0.2 } }");
+        return prefs;
+    }
 
     private readonly VirtualDisplay display;
 
@@ -91,7 +110,7 @@ public sealed class AutoplayWindowTests
     {
         WindowTests.RequireDisplay(display);
         using var temp = new TempFolder();
-        string prefs = temp.Combine("prefs");
+        string prefs = ShortAdverts(temp);
         string shot = temp.Combine("autoplay.png");
 
         var run = Play(prefs, shot);
@@ -186,7 +205,7 @@ public sealed class AutoplayWindowTests
             new[]
             {
                 "--scene", "Garden", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", temp.Combine("prefs"), "--utc", "2025-03-14T12:30:00Z",
+                "--screenshot", shot, "--prefs", ShortAdverts(temp), "--utc", "2025-03-14T12:30:00Z",
             },
             WindowTests.Environment(display),
             RunLimit);
@@ -196,6 +215,7 @@ public sealed class AutoplayWindowTests
 
         // The bots' stretch of the path comes before "done"; its lines are checked in the night fair's run.
         lines.RemoveAll(l => Regex.IsMatch(l, @"bots are walking: | collected .+ into | dropped the barrier of | saw the steal prompt by "));
+        lines.RemoveAll(l => l == ClosedInterstitial);
         Assert.Equal(new[]
         {
             "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to Sprouty",
@@ -207,7 +227,10 @@ public sealed class AutoplayWindowTests
             "[info] [Autopilot] painted the map Pumpkin, owned already",
             "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] set the music slider to",
             "[info] [Autopilot] wore Moss from the skin shop", "[info] [Autopilot] renamed the player to Autopilot",
-            "[info] [Autopilot] opened the leaderboard", "[info] [Autopilot] done",
+            "[info] [Autopilot] opened the leaderboard",
+            "[info] [Autopilot] pressed +1 SEAT ▶: the advert covers the window",
+            "[info] [Autopilot] watched the advert to the end", "[info] [Autopilot] closed the advert",
+            "[info] [Autopilot] found the extra seat open: the base has 10 seats", "[info] [Autopilot] done",
         }, lines.ConvertAll(l => l.Contains("] set the music slider to", StringComparison.Ordinal) ? "[info] [Autopilot] set the music slider to"
             : l.Contains("] opened the leaderboard", StringComparison.Ordinal) ? "[info] [Autopilot] opened the leaderboard" : l));
     }

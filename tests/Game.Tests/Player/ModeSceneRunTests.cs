@@ -26,8 +26,9 @@ public sealed class ModeSceneRunTests
 
     /// <summary>A host running the mode's real scene, on a phone's device facts when asked, with the clock at
     /// <paramref name="utc"/> (<see cref="QuietHour"/> when not given), and without bots (a private server)
-    /// when asked.</summary>
-    internal static HeadlessHost Start(string mode, bool phone = false, System.DateTime? utc = null, bool bots = true)
+    /// when asked; <paramref name="before"/> runs on the host just before the scene is built.</summary>
+    internal static HeadlessHost Start(string mode, bool phone = false, System.DateTime? utc = null, bool bots = true,
+        System.Action<HeadlessHost>? before = null)
     {
         var host = new HeadlessHost();
         host.WallClock.SetUtcNow(utc ?? QuietHour);
@@ -39,6 +40,7 @@ public sealed class ModeSceneRunTests
 
         PhysicsSetup.AddTo(host.Runtime);
         GameScenes.Register(host.Runtime.Scenes);
+        before?.Invoke(host);
         host.Runtime.BuildScene(mode);
         return host;
     }
