@@ -132,7 +132,7 @@ public sealed class BotsBench : IBenchmark
     private static void Steady(BenchReport report)
     {
         // Two minutes in, the bots have met the map: their first hops into new places set the physics up for good.
-        var host = Build(5, seconds: 140);
+        var host = Build(5, seconds: 140, adverts: false);
         MonsterSpawner.Instance!.StopAllRoutines();
         foreach (var timer in host.Runtime.FindAll<Game.World.WeatherTimer>())
         {
@@ -149,6 +149,17 @@ public sealed class BotsBench : IBenchmark
         foreach (var sky in host.Runtime.FindAll<Game.World.SkyboxWeatherController>())
         {
             sky.StopAllRoutines();
+        }
+
+        // And the other subsystems' timers (the adverts' cycle, the banner, the music, the connection check and
+        // the rest): what is measured is the bots' frame.
+        foreach (var component in host.Runtime.FindAll<Gloomkin.Engine.Objects.Component>())
+        {
+            if (component.GetType().Namespace != typeof(BotController).Namespace)
+            {
+                component.StopAllRoutines();
+                host.Runtime.CancelAll(component);
+            }
         }
 
         foreach (var monster in host.Runtime.FindAll<Monster>())
@@ -187,9 +198,15 @@ public sealed class BotsBench : IBenchmark
 
     /// <summary>The Gloomkin scene with <paramref name="bots"/> bots (five on the map's bases, the rest on
     /// minimal bases around the edge), run for <paramref name="seconds"/> game seconds.</summary>
-    private static HeadlessHost Build(int bots, double seconds = 60)
+    private static HeadlessHost Build(int bots, double seconds = 60, bool adverts = true)
     {
         var host = new HeadlessHost();
+        if (!adverts)
+        {
+            // "no_ads": the banner's and the interstitials' stand-in pays and reports now and then.
+            host.Runtime.Prefs.SetInt(Game.Rewards.AdsManager.NoAdsKey, 1);
+        }
+
         PhysicsSetup.AddTo(host.Runtime);
         ScriptedInput.Install(host);
         GameScenes.Register(host.Runtime.Scenes);
