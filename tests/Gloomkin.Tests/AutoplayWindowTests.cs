@@ -16,14 +16,19 @@ namespace Gloomkin.Tests;
 /// BASE" (its countdown then shows 34s); then take the hammer in hand from the hot-bar, swing it, put it away,
 /// and buy a coin pack for diamonds from the shop, collecting the grant; buy the cheapest base colour with coins
 /// in PAINT and see the base wear it, choose the same colour for the map without paying, and, as the clock starts
-/// inside Blood Weather's window, see a Blood monster on the road under the blood sky; find the sold monster in
-/// colour in the collection book, and buy the monster rebirth level 0 asks for and see it sit; then buy a lucky
-/// block in the shop and four cheap monsters for the fuse machine, open the block once its minute is up and watch
-/// the prize roulette and close its card; last, open the extra seat with "+1 SEAT ▶", watching the stand-in advert (shortened in the run's settings file) to the end and
-/// closing it, and close any interstitial met on the way. A second run over the same store, once the test has
-/// raised the coins to level 0's need and moved the base's last write ten minutes back, finds that monster back
-/// with its offline money, collects it and rebirths to level 1, the extra seat still open. Each run quits as soon
-/// as its path is played, with the screenshot of that frame; the
+/// inside Blood Weather's window, see a Blood monster on the road under the blood sky; open the shop at the
+/// monster stand, set the music slider, wear another skin, rename the player and open the leaderboard; see the
+/// five bots walk and one collect a road monster into its base, cross the road to the bot base facing the
+/// player's, drop its barrier with "OPEN BARRIER", walk up to one of its monsters until the steal prompt shows,
+/// and knock a bot down with the start slap; find the sold monster in colour in the collection book, and buy the
+/// monster rebirth level 0 asks for and see it sit; then buy a lucky block in the shop and four cheap monsters for
+/// the fuse machine, open the block once its minute is up and watch the prize roulette and close its card; last,
+/// open the extra seat with "+1 SEAT ▶", watching the stand-in advert (shortened in the run's settings file) to
+/// the end and closing it, and close any interstitial met on the way. A second run over the same store, once the
+/// test has raised the coins to level 0's need and moved the base's last write ten minutes back, plays the
+/// stand's, the skins' and the bots' stretches again, finds that monster back with its offline money, collects it
+/// and rebirths to level 1, the extra seat still open. Each run quits as soon as its path is played, with the
+/// screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes a run longer.
 /// </summary>
@@ -61,6 +66,9 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] set the music slider to ",
         "[info] [Autopilot] wore Moss from the skin shop", "[info] [Autopilot] renamed the player to Autopilot",
         "[info] [Autopilot] opened the leaderboard: 100 rows, UPDATE IN: 0",
+        "[info] [Autopilot] 5 bots are walking: ", " collected ", " into ", " BASE",
+        "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
+        "[info] [Autopilot] knocked ", " down with the Slap",
         "[info] [Autopilot] found ", " discovered in the book (Default, in colour; ",
         "[info] [Autopilot] bought ", ", which level 0 needs", " sits in seat ", ": level 0's monsters are on the base",
         "[info] [Autopilot] bought a lucky block Spooky Box for 15 diamonds: it counts down from 60 s in seat ",
@@ -81,6 +89,9 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] closed the shop",
         "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] wore Pip from the skin shop",
         "[info] [Autopilot] renamed the player to Autopilot", "[info] [Autopilot] opened the leaderboard: 100 rows, ",
+        "[info] [Autopilot] 5 bots are walking: ", " collected ", " into ", " BASE",
+        "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
+        "[info] [Autopilot] knocked ", " down with the Slap",
         "[info] [Autopilot] found ", " back in seat ", " on its pad", "[info] [Autopilot] collected $", " from its pad",
         "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 11 seats", "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
@@ -126,8 +137,9 @@ public sealed class AutoplayWindowTests
         long price = long.Parse(sale.Groups[2].Value, CultureInfo.InvariantCulture);
         Assert.True(price > 0 && paid == price / 2, $"sold for ${paid}, catalogue price ${price}");
 
-        // The monster found in colour in the book is the one bought first; the one bought next is what level 0 asks for.
-        var first = Regex.Match(log, @"\[Autopilot\] bought (.+?) for \$");
+        // The monster found in colour in the book is the first one seated (a bot may take a purchase on its way
+        // home); the one bought after the chapters is what level 0 asks for.
+        var first = Regex.Match(log, @"\[Autopilot\] seated (.+?) in seat ");
         var book = Regex.Match(log, @"\[Autopilot\] found (.+?) discovered in the book");
         var level0 = Regex.Match(log, @"\[Autopilot\] bought (.+?) for \$\d+, which level 0 needs");
         Assert.True(first.Success && book.Success && level0.Success, run.Transcript);
@@ -211,6 +223,9 @@ public sealed class AutoplayWindowTests
 
         WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
         var lines = AutopilotLines(run);
+
+        // The bots' stretch of the path comes before "done"; its lines are checked in the night fair's run.
+        lines.RemoveAll(l => Regex.IsMatch(l, @"bots are walking: | collected .+ into | dropped the barrier of | saw the steal prompt by "));
         lines.RemoveAll(l => l == ClosedInterstitial);
         var expected = new[]
         {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Text.RegularExpressions;
 using Xunit;
 
@@ -13,8 +14,6 @@ namespace Gloomkin.Tests;
 /// </summary>
 public sealed class BenchProgramTests
 {
-    private const string Groups = "base, json, loop, nav, physics, prefs, render, road, ui, wallet, world";
-
     [Theory]
     [InlineData("nosuch")]
     [InlineData("json|nosuch")]
@@ -25,7 +24,14 @@ public sealed class BenchProgramTests
 
         Assert.True(run.ExitCode == 2, run.Transcript);
         string unknown = commandLine.Split('|')[^1];
-        Assert.Equal($"Gloomkin.Bench: unknown group '{unknown}'; the groups are: {Groups}\n", run.Errors);
+        // The list names every group in order; new groups join it, so only its form and a few steady names are checked.
+        var refusal = Regex.Match(run.Errors, $"^Gloomkin\\.Bench: unknown group '{Regex.Escape(unknown)}'; the groups are: ((?:[a-z]+, )*[a-z]+)\n$");
+        Assert.True(refusal.Success, run.Errors);
+        var groups = refusal.Groups[1].Value.Split(", ");
+        Assert.Equal(groups.Order(StringComparer.Ordinal), groups);
+        Assert.Contains("base", groups);
+        Assert.Contains("render", groups);
+        Assert.Contains("ui", groups);
         Assert.DoesNotContain("==", run.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("all figures within their targets", run.Output, StringComparison.Ordinal);
     }

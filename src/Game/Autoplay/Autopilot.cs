@@ -233,6 +233,8 @@ public sealed partial class Autopilot : Component, IFrameUpdate
         long coins = wallet.Coins;
         if (prompt.sendToBase && prompt.currentMonster is { } offered && offered.IsAlive() && offered.price <= coins)
         {
+            // Come by the guide line's monster on the way (the line may find it only now): that is following it.
+            NoteGuide(offered);
             holdingFor = NameOf(offered);
             WalkTowards(player, offered.Pose.Position, reach);
             Hold(prompt.holdDuration);
@@ -258,9 +260,14 @@ public sealed partial class Autopilot : Component, IFrameUpdate
     {
         StopWalking();
         LetGoOfE();
-        if (!bought.IsAlive())
+        if (!bought.IsAlive() || bought!.Object.IsMarked || (bought.isBuyBot && !bought.isBuyPlayer))
         {
-            GiveUp("because the bought monster was gone before it sat down");
+            // A bot may take a purchase on its way home (into its own base): buy another one.
+            string name = bought.IsAlive() ? NameOf(bought!) : holdingFor.Length > 0 ? holdingFor : "the bought monster";
+            Say("a bot took " + name + " on its way home; buying another");
+            bought = null;
+            holdingFor = string.Empty;
+            BeginStep(Step.Buy);
             return;
         }
 
@@ -405,19 +412,25 @@ public sealed partial class Autopilot : Component, IFrameUpdate
     }
 
     /// <summary>The guide line's monster while it leads to one the wallet can pay for, else the cheapest such
-    /// road monster (the nearer of equals).</summary>
+    /// road monster (the nearer of equals); none while the line still leads to a monster a bot has taken, before
+    /// the line was first followed.</summary>
     private Monster? ChooseRoadMonster(PlayerController player, long coins)
     {
         var guide = BaseManager.Instance?.lineDrawer ?? Runtime.FindFirst<LineDrawer>();
-        if (guide is not null && guide.IsActiveAndEnabled && guide.currentTarget is { } led && IsForSale(led) && led.price <= coins)
+        if (guide is not null && guide.IsActiveAndEnabled && guide.currentTarget is { } led)
         {
-            if (!guideFollowed)
+            if (IsForSale(led) && led.price <= coins)
             {
-                guideFollowed = true;
-                Say("following the guide line to " + NameOf(led));
+                NoteGuide(led);
+                return led;
             }
 
-            return led;
+            if (!guideFollowed && led.IsAlive() && led.isBuyBot)
+            {
+                // A bot has taken the guide line's monster home; the line leads to another once that one is
+                // seated, so wait for it rather than buy something else.
+                return null;
+            }
         }
 
         Runtime.FindAll(monsters);
@@ -441,6 +454,18 @@ public sealed partial class Autopilot : Component, IFrameUpdate
 
         monsters.Clear();
         return best;
+    }
+
+    /// <summary>Says, once, that the autopilot follows the guide line, when <paramref name="m"/> is the monster
+    /// the line leads to.</summary>
+    private void NoteGuide(Monster m)
+    {
+        var guide = BaseManager.Instance?.lineDrawer ?? Runtime.FindFirst<LineDrawer>();
+        if (!guideFollowed && guide is not null && guide.IsActiveAndEnabled && ReferenceEquals(guide.currentTarget, m))
+        {
+            guideFollowed = true;
+            Say("following the guide line to " + NameOf(m));
+        }
     }
 
     private static bool IsForSale(Monster m) =>

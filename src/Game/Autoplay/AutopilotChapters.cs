@@ -21,6 +21,7 @@ public static class AutopilotChapters
         new StandChapter(),
         new SettingsChapter(),
         new SkinsChapter(),
+        new BotsChapter(),
         new RebirthChapter(),
         new BookChapter(),
         new FuseChapter(),

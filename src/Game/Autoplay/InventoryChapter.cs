@@ -180,7 +180,7 @@ public sealed class InventoryChapter : IAutopilotChapter
     }
 
     /// <summary>The shown hot-bar slot of the first entry of <paramref name="id"/>.</summary>
-    private static SlotItem? HotbarSlot(string id)
+    internal static SlotItem? HotbarSlot(string id)
     {
         var ui = InventoryUI.Instance;
         var items = InventoryManager.Instance?.items;
@@ -208,7 +208,7 @@ public sealed class InventoryChapter : IAutopilotChapter
             : null;
 
     /// <summary>A point on the game view above the avatar, where no control is.</summary>
-    private static Vector2 WorldPoint(Autopilot pilot)
+    internal static Vector2 WorldPoint(Autopilot pilot)
     {
         var input = pilot.Runtime.GetSystem<InputSystem>();
         return new Vector2((input?.ScreenWidth ?? 1280) * 0.5f, (input?.ScreenHeight ?? 720) * 0.62f);

@@ -23,6 +23,10 @@ public static class GameLayers
     /// <summary>Items placed in the world.</summary>
     public const int Item = 12;
 
+    /// <summary>The bot bases' barrier walls: solid to the avatar (unlike the player's own base barrier), and,
+    /// like every barrier, left out of the walkable surface.</summary>
+    public const int BotBarrier = 13;
+
     /// <summary>The skin preview's model, seen only by its own camera (looked up by name).</summary>
     public const int CustomPlayer = 31;
 
@@ -34,6 +38,7 @@ public static class GameLayers
         LayerTable.Define(Bot, "Bot");
         LayerTable.Define(Barrier, "Barrier");
         LayerTable.Define(Item, "Item");
+        LayerTable.Define(BotBarrier, "BotBarrier");
         LayerTable.Define(CustomPlayer, "CustomPlayer");
     }
 }

@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Gloomkin.Engine.Objects;
-using Gloomkin.Game.Bots;
 using Gloomkin.Game.Rewards;
 
 namespace Gloomkin.Game.Core;
@@ -14,13 +12,15 @@ namespace Gloomkin.Game.Core;
 /// carry it took a monster from through it; while it is empty the machine takes the monster off the base itself.</description></item>
 /// <item><term>carrying</term><description>the carrying of monsters (Player): <c>PlayerController.Stealing</c>,
 /// <c>StealFinish</c>, <c>StealBreak</c> and <c>TakeFuse</c> do nothing yet.</description></item>
-/// <item><term>bots</term><description>the bots and their bases (Bots): <see cref="Bots.BotBaseManager"/> is
-/// empty and no scene makes one, a creature's <c>bbm</c> stays empty, the steal zones and the hidden "Barrier"
-/// walls of the bot bases and <c>GameManager.RestartBot</c> wait for bots to use them.</description></item>
-/// <item><term><see cref="Bots"/></term><description>the bot roster (Bots), <c>BotManager</c>'s <c>bots</c>: the
-/// break-steal control (<c>PlayerAttack.AttackStealBot</c>) reaches every bot through it; until the roster
-/// exists there is none and the control reaches no one. The player's weapons already reach bots through
-/// <see cref="IBotTarget"/> on their colliders.</description></item>
+/// <item><term>bot raids</term><description>bot raids, theft and the chase of a thief (Bots):
+/// <c>BotController.GoStealFromUnprotectedBase</c> chooses no raid, <c>CheckAndChaseStolenMonster</c> never
+/// chases, and the bot's trigger handler neither delivers loot nor starts a theft on touch.</description></item>
+/// <item><term>bot weapons</term><description>the bots' weapons (Bots): <see cref="Bots.BotAttack"/> is empty
+/// and <c>BotController.botAttack</c> stays unset.</description></item>
+/// <item><term>admin panel</term><description>the admin panel (Rewards): its bot commands (hit all, lift, stop,
+/// bee, dance, open every barrier) will call the bots' <c>ReceiveHit</c>, <c>BeeLauncher</c>, <c>BoogieBomb</c>
+/// and the bases' <c>RemoveBarrier</c>, and its private-server switch writes "private_server_info", which the
+/// roster already reads; until then nothing writes it.</description></item>
 /// </list>
 /// <see cref="RewardReveal"/> is no longer waiting: the reveal roulette (<c>PulseRewardAnimation</c>) sets itself
 /// there, and the free-monster ladder (and its tests, with stand-ins) reach it through it.
@@ -29,7 +29,6 @@ namespace Gloomkin.Game.Core;
 /// </summary>
 public static class Seams
 {
-    private static readonly StaticSlot<IReadOnlyList<IBotTarget>> BotsSlot = new("Seams.Bots");
     private static readonly StaticSlot<IRewardReveal> RewardRevealSlot = new("Seams.RewardReveal");
     private static readonly StaticSlot<IFuseCarry> FuseCarrySlot = new("Seams.FuseCarry");
 
@@ -38,13 +37,6 @@ public static class Seams
     {
         get => FuseCarrySlot.Value;
         set => FuseCarrySlot.Set(value);
-    }
-
-    /// <summary>Every bot of the running scene, as the roster lists them; none until the roster exists.</summary>
-    public static IReadOnlyList<IBotTarget>? Bots
-    {
-        get => BotsSlot.Value;
-        set => BotsSlot.Set(value);
     }
 
     /// <summary>What reveals the free-monster ladder's prizes and seats them: the scene's reveal roulette

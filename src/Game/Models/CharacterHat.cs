@@ -7,4 +7,13 @@ public enum CharacterHat
     Cap,
     Witch,
     Crown,
+
+    /// <summary>A racing helmet: a dome with a stripe over it and a short peak.</summary>
+    Helmet,
+
+    /// <summary>A wide-brimmed straw hat with a band.</summary>
+    StrawHat,
+
+    /// <summary>A knitted cap with a bobble.</summary>
+    Beanie,
 }

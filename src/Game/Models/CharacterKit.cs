@@ -95,6 +95,23 @@ public static class CharacterKit
                 }
 
                 break;
+            case CharacterHat.Helmet:
+                model.Part("Helmet", Shapes.Sphere(0.3f, 20, 12), color, new Vector3(0f, 0.47f, -0.03f), head, scale: new Vector3(1.05f, 0.75f, 1.08f));
+                model.Part("Stripe", Shapes.RoundedBox(new Vector3(0.12f, 0.05f, 0.62f), 0.02f), model.Lit(Color.White, 0.5f),
+                    new Vector3(0f, 0.67f, -0.03f), head);
+                model.Part("Peak", Shapes.RoundedBox(new Vector3(0.44f, 0.05f, 0.14f), 0.02f), model.Lit(new Color(0.1f, 0.1f, 0.12f), 0.7f),
+                    new Vector3(0f, 0.44f, 0.3f), head);
+                break;
+            case CharacterHat.StrawHat:
+                model.Part("Brim", Shapes.Cylinder(0.56f, 0.04f, 24), color, new Vector3(0f, 0.5f, 0f), head);
+                model.Part("Crown", Shapes.Cylinder(0.26f, 0.2f, 20, 0.23f), color, new Vector3(0f, 0.62f, 0f), head);
+                model.Part("Band", Shapes.Cylinder(0.265f, 0.06f, 20), model.Lit(new Color(0.8f, 0.2f, 0.2f), 0.3f), new Vector3(0f, 0.56f, 0f), head);
+                break;
+            case CharacterHat.Beanie:
+                model.Part("Beanie", Shapes.Sphere(0.29f, 18, 10), color, new Vector3(0f, 0.45f, -0.02f), head, scale: new Vector3(1f, 0.72f, 1f));
+                model.Part("Rim", Shapes.Torus(0.27f, 0.05f, 20, 6), color, new Vector3(0f, 0.43f, -0.02f), head);
+                model.Part("Bobble", Shapes.Sphere(0.08f, 10, 8), model.Lit(Color.White, 0.2f), new Vector3(0f, 0.68f, -0.02f), head);
+                break;
         }
     }
 }

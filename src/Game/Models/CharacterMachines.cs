@@ -27,6 +27,7 @@ public static class CharacterMachines
     /// <summary>
     /// The avatar's and the bots' machine. Triggers "Idle", "Walk", "Run", "Jump", "Hit", "Attack1",
     /// "Attack2", "Dance1"; bools "IsTake" (carrying overhead), "IsTakeItem" (an item in hand), "IsAttack".
+    /// The triggers "Down", "_Attack1" and "_Attack2" lead nowhere: the bots only ever reset them.
     /// The body moves on the first layer: each trigger leads there from any state, "Hit" returns to idle
     /// once played. An arms layer carries, holds the item, or swings the two attacks (which take the body
     /// and head for their moment too), then hands the arms back.
@@ -36,6 +37,7 @@ public static class CharacterMachines
         var machine = new AnimatorController(Avatar)
             .AddTrigger("Idle").AddTrigger("Walk").AddTrigger("Run").AddTrigger("Jump").AddTrigger("Hit")
             .AddTrigger("Attack1").AddTrigger("Attack2").AddTrigger("Dance1")
+            .AddTrigger("Down").AddTrigger("_Attack1").AddTrigger("_Attack2")
             .AddBool("IsTake").AddBool("IsTakeItem").AddBool("IsAttack");
 
         var body = machine.BaseLayer;

@@ -1,19 +1,13 @@
 using System;
 using System.Collections.Generic;
 using Gloomkin.Engine.Objects;
+using Gloomkin.Game.Bots;
 using Gloomkin.Game.Monsters.Base;
 
 namespace Gloomkin.Game.Monsters;
 
 public sealed partial class MonsterSpawner
 {
-    /// <summary>Bot tiers as <see cref="GetRandomMonsterForTier"/> reads them.</summary>
-    public const int TierNoob = 0;
-
-    public const int TierMedium = 1;
-
-    public const int TierPro = 2;
-
     /// <summary>
     /// Makes <paramref name="entry"/>'s creature at the road's spawn point and hands it straight to the player's
     /// base, which seats it in its first free slot; it never walks the road and is not marked as bought. The
@@ -67,7 +61,7 @@ public sealed partial class MonsterSpawner
     /// without a template included). With no candidate (or another tier) the whole master list is the choice;
     /// null only for an empty list.
     /// </summary>
-    public MonsterData? GetRandomMonsterForTier(int tier)
+    public MonsterData? GetRandomMonsterForTier(BotController.BotTier tier)
     {
         candidates.Clear();
         foreach (var entry in monsterDataList)
@@ -173,14 +167,14 @@ public sealed partial class MonsterSpawner
         }
     }
 
-    private static bool FitsTier(MonsterData entry, int tier)
+    private static bool FitsTier(MonsterData entry, BotController.BotTier tier)
     {
         bool plain = entry.monsterCategoryDGDB == MonsterCategoryDefaultGoldDiamondBlood.Default;
         return tier switch
         {
-            TierPro => entry.category is Category.Legendary or Category.Mythic,
-            TierMedium => plain && entry.category is Category.Rare or Category.Epic,
-            TierNoob => plain && entry.category is Category.Common or Category.Rare,
+            BotController.BotTier.Pro => entry.category is Category.Legendary or Category.Mythic,
+            BotController.BotTier.Medium => plain && entry.category is Category.Rare or Category.Epic,
+            BotController.BotTier.Noob => plain && entry.category is Category.Common or Category.Rare,
             _ => false,
         };
     }

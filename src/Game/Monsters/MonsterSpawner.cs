@@ -23,6 +23,13 @@ namespace Gloomkin.Game.Monsters;
 /// </summary>
 public sealed partial class MonsterSpawner : Component, IFrameUpdate
 {
+    private const string MythicFormat = "Guaranteed mythical in {0:D2}:{1:D2}";
+    private const string LegendaryFormat = "Guaranteed legendary in {0:D2}:{1:D2}";
+
+    /// <summary>The guarantee countdowns' texts for every whole second of a full countdown (300 s and 120 s).</summary>
+    private static readonly string[] MythicTexts = CountdownTexts(MythicFormat, 300);
+    private static readonly string[] LegendaryTexts = CountdownTexts(LegendaryFormat, 120);
+
     /// <summary>The master catalogue of the mode, lucky blocks included. Its order is part of saved data:
     /// new entries go at the end.</summary>
     public List<MonsterData?> monsterDataList = new();
@@ -205,8 +212,8 @@ public sealed partial class MonsterSpawner : Component, IFrameUpdate
             yield return Wait.Seconds(1f);
             mythicTimer = System.MathF.Max(0f, mythicTimer - 1f);
             legendaryTimer = System.MathF.Max(0f, legendaryTimer - 1f);
-            mythicTimerText?.SetText(CountdownText("Guaranteed mythical in {0:D2}:{1:D2}", mythicTimer));
-            legendaryTimerText?.SetText(CountdownText("Guaranteed legendary in {0:D2}:{1:D2}", legendaryTimer));
+            mythicTimerText?.SetText(CountdownText(MythicTexts, MythicFormat, mythicTimer));
+            legendaryTimerText?.SetText(CountdownText(LegendaryTexts, LegendaryFormat, legendaryTimer));
         }
     }
 
@@ -236,10 +243,29 @@ public sealed partial class MonsterSpawner : Component, IFrameUpdate
         }
     }
 
-    private static string CountdownText(string format, float seconds)
+    /// <summary>The countdown's text for <paramref name="seconds"/>: from the table made once for the whole
+    /// seconds of a full countdown, so the tick allocates nothing; formatted anew beyond it.</summary>
+    private static string CountdownText(string[] table, string format, float seconds)
     {
+        int whole = (int)System.MathF.Floor(seconds);
+        if (whole >= 0 && whole < table.Length)
+        {
+            return table[whole];
+        }
+
         int minutes = (int)System.MathF.Floor(seconds / 60f);
         int rest = (int)System.MathF.Floor(seconds % 60f);
         return string.Format(CultureInfo.InvariantCulture, format, minutes, rest);
+    }
+
+    private static string[] CountdownTexts(string format, int seconds)
+    {
+        var texts = new string[seconds + 1];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = string.Format(CultureInfo.InvariantCulture, format, i / 60, i % 60);
+        }
+
+        return texts;
     }
 }

@@ -444,20 +444,21 @@ public sealed class PlayerAttack : Component, IFrameUpdate
     /// <summary>The break-steal control: every bot of the roster is stunned for 5 s and drops what it carries.</summary>
     public void AttackStealBot()
     {
-        if (Seams.Bots is not { } bots)
+        if (BotManager.Instance is not { } roster)
         {
             return;
         }
 
+        var bots = roster.bots;
         for (int i = 0; i < bots.Count; i++)
         {
             var bot = bots[i];
-            if (bot is null || (bot is Component c && !c.IsAlive()))
+            if (!bot.IsAlive())
             {
                 continue;
             }
 
-            bot.ReceiveHit(Vector3.Zero, 0f, 0f, 5f, false);
+            bot!.ReceiveHit(Vector3.Zero, 0f, 0f, 5f, false);
             bot.StealBreak();
         }
     }

@@ -13,8 +13,8 @@ public static class PlayerLayers
         (1 << GameLayers.Barrier) | (1 << LayerTable.Ui) | (1 << GameLayers.CustomPlayer));
 
     /// <summary>What the follow camera keeps out of: the solid world, not the avatar, creatures, bots, the base
-    /// barriers or trigger volumes.</summary>
+    /// barriers (the player's and the bots') or trigger volumes.</summary>
     public const int CameraBlockers = CollisionMatrix.AllLayers & ~((1 << LayerTable.Player) | (1 << GameLayers.Monster) |
-        (1 << GameLayers.Bot) | (1 << GameLayers.Barrier) | (1 << LayerTable.Trigger) | (1 << LayerTable.Ui) | (1 << GameLayers.CustomPlayer) |
+        (1 << GameLayers.Bot) | (1 << GameLayers.Barrier) | (1 << GameLayers.BotBarrier) | (1 << LayerTable.Trigger) | (1 << LayerTable.Ui) | (1 << GameLayers.CustomPlayer) |
         (1 << LayerTable.IgnoreRaycast));
 }

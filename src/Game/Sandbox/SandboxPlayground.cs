@@ -58,8 +58,9 @@ internal static class SandboxPlayground
         SandboxGrounds.Label(scene, "Crates Label", "Crates", new Vector3(-6.8f, 2.8f, 3f), new Color(1f, 0.9f, 0.6f));
 
         var baker = scene.Object("Walkable Surface");
-        baker.AddComponent<WalkSurface>().ExcludedLayers = 1 << GameLayers.Barrier;
-        baker.AddComponent<SurfaceBaker>();
+        var surface = baker.AddComponent<WalkSurface>();
+        surface.ExcludedLayers = 1 << GameLayers.Barrier;
+        baker.AddComponent<WalkSurfaceBaker>().surface = surface;
 
         Walker(scene, mood);
         Trigger(scene, mood);

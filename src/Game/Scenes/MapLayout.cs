@@ -57,8 +57,10 @@ internal static class MapLayout
         (new Vector3(38f, 0f, -21f), 1f),
     };
 
-    public static readonly Vector2 BotBaseSize = new(20f, 12f);
-    public const int BotSlotColumns = 3;
+    /// <summary>A bot base: ten seats in two rows of five, with a strip along the open front for its bot's
+    /// intake, home points and barrier point.</summary>
+    public static readonly Vector2 BotBaseSize = new(24f, 14f);
+    public const int BotSlotColumns = 5;
     public const int BotSlotRows = 2;
 
     /// <summary>The stands that open the monster shop and the item shop.</summary>

@@ -1,9 +1,11 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Gloomkin.Engine.Audio;
 using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Models;
+using Gloomkin.Engine.Navigation;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
@@ -22,7 +24,9 @@ namespace Gloomkin.Game.Scenes;
 /// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine with its panel, the garden plots (Garden mode), the mode's decorations, the
 /// three cameras, a stand-in avatar, the hub (with the shop's lucky blocks), the wallet and the grants, the screen,
 /// the inventory, the run's analytics manager (a copy that makes way when one lives already), the rebirth and the
-/// collection book, the prize roulette and the lucky-block opener, the developer mode, the device services, the music and sound, the garden (Garden mode), the item shop, and the settings.
+/// collection book, the prize roulette and the lucky-block opener, the developer mode, the device services, the
+/// music and sound, the garden (Garden mode), the item shop, the settings, the walkable surface, and the bots with
+/// their roster (and the bots' garden beds in Garden mode).
 /// </summary>
 internal static class ModeMap
 {
@@ -36,12 +40,13 @@ internal static class ModeMap
         Road(kit, world, design);
         var playerBase = Base(kit, world, design, "Player Base", MapLayout.BaseCentre, MapLayout.BaseSize, 0f,
             MapLayout.BaseSlotColumns, MapLayout.BaseSlotRows, look.Accent, player: true);
+        var botBases = new List<SceneObject>();
         for (int i = 0; i < MapLayout.BotBases.Length; i++)
         {
             var (centre, facing) = MapLayout.BotBases[i];
             var color = look.BotColors[i % look.BotColors.Length];
-            Base(kit, world, design, "Bot Base " + (i + 1).ToString(CultureInfo.InvariantCulture), centre, MapLayout.BotBaseSize,
-                facing < 0 ? 180f : 0f, MapLayout.BotSlotColumns, MapLayout.BotSlotRows, color, player: false);
+            botBases.Add(Base(kit, world, design, "Bot Base " + (i + 1).ToString(CultureInfo.InvariantCulture), centre, MapLayout.BotBaseSize,
+                facing < 0 ? 180f : 0f, MapLayout.BotSlotColumns, MapLayout.BotSlotRows, color, player: false));
         }
 
         design.Stand(kit, kit.Group("Monster Shop", MapLayout.MonsterShop, world), design.MonsterShopTitle, look.Accent);
@@ -62,6 +67,10 @@ internal static class ModeMap
 
         Paths(kit, world);
         design.Decorate(kit, kit.Group("Decorations", Vector3.Zero, world));
+
+        var watchPoints = BotMapParts.WatchPoints(kit, world);
+        var playerPoints = BotMapParts.PlayerPoints(kit, world);
+        var gardenBeds = look.Mode == "Garden" ? BotMapParts.GardenBeds(kit, world) : null;
 
         var player = Avatar(scene);
         var cameras = Cameras(scene, player);
@@ -105,6 +114,25 @@ internal static class ModeMap
 
         Items.ItemShopScreen.AddTo(scene, hub, screen.Theme, screen.Labels.keepClear);
         SettingsScreen.AddTo(scene, hub, screen.Theme, developerMode, testSound);
+        WalkSurfaceBaker(scene);
+        Bots.BotSetup.AddTo(scene, hub, look.Mode, botBases, watchPoints, playerPoints, look.UiPrimary);
+        if (gardenBeds is not null)
+        {
+            Bots.BotGardenManager.AddTo(scene, gardenBeds);
+        }
+    }
+
+    /// <summary>The walkable surface over the play area, built as the scene is made: ground and floors are on
+    /// the Ground layer, walls and props block, and the barriers (the player's and the bots') are left out, as
+    /// they open and close in play.</summary>
+    private static void WalkSurfaceBaker(SceneBuilder scene)
+    {
+        var obj = scene.Object("Walkable Surface");
+        var surface = obj.AddComponent<WalkSurface>();
+        surface.ExcludedLayers = (1 << GameLayers.Barrier) | (1 << GameLayers.BotBarrier);
+        surface.AreaMin = new Vector3(-MapLayout.HalfWidth, 0f, MapLayout.SouthEdge);
+        surface.AreaMax = new Vector3(MapLayout.HalfWidth, 0f, MapLayout.NorthEdge);
+        obj.AddComponent<WalkSurfaceBaker>().surface = surface;
     }
 
     /// <summary>The lucky blocks the shop sells for diamonds, in every mode (catalogue index, price). In Garden,
@@ -170,6 +198,7 @@ internal static class ModeMap
         var ground = kit.Piece(world, "Ground", Shapes.TerrainPatch(width, depth, 150, (x, z) => Height(x, z + centreZ),
             (x, z, y) => Tint(x, z + centreZ, y)), kit.Lit(Color.White, 0.05f), new Vector3(0f, 0f, centreZ));
         kit.Solid(ground, new Vector3(width, 1f, depth), new Vector3(0f, -0.5f, 0f));
+        ground.Layer = LayerTable.Ground;
     }
 
     /// <summary>The road: a paved strip with kerbs and centre dashes, gates at both ends, the spawn and end
@@ -212,7 +241,9 @@ internal static class ModeMap
         var look = kit.Look;
         var root = kit.Group(name, centre, world, yaw);
         kit.BaseParts = player ? root.AddComponent<BaseMeshItem>() : null;
-        kit.PaintAs(BasePart.Floor1, kit.Block(root, "Floor", new Vector3(size.X, 0.35f, size.Y), look.Platform, Vector3.Zero, round: 0.12f, solid: true));
+        var floor = kit.Block(root, "Floor", new Vector3(size.X, 0.35f, size.Y), look.Platform, Vector3.Zero, round: 0.12f, solid: true);
+        floor.Layer = LayerTable.Ground;
+        kit.PaintAs(BasePart.Floor1, floor);
         kit.PaintAs(BasePart.Floor2, kit.Piece(root, "Trim", Shapes.Box(size.X + 0.3f, 0.12f, 0.3f), kit.Glow(trim, 1.2f), new Vector3(0f, 0.3f, size.Y * 0.5f)));
         design.BaseShell(kit, root, size, trim, player);
 
@@ -244,7 +275,7 @@ internal static class ModeMap
         var field = kit.Clear(new Color(0.45f, 0.8f, 1f, 0.32f), 0.9f);
         kit.Piece(barrier, "Field", Shapes.Box(size.X - 1f, 3f, 0.12f), field, new Vector3(0f, 1.5f, 0f));
         kit.Solid(barrier, new Vector3(size.X - 1f, 3f, 0.4f), new Vector3(0f, 1.5f, 0f));
-        barrier.SetLayerRecursive(GameLayers.Barrier);
+        barrier.SetLayerRecursive(player ? GameLayers.Barrier : GameLayers.BotBarrier);
         barrier.SetActive(false);
 
         string owner = player ? "Player" : "Bot";
@@ -271,6 +302,7 @@ internal static class ModeMap
             // The steal zone covers the floor and a step around it, so a player reaching in from the edge counts.
             kit.Trigger(root, "Steal Zone", Tags.Untagged, new Vector3(0f, 2f, 0f), new Vector3(size.X + 3f, 4f, size.Y + 3f))
                 .AddComponent<StealTrigger>();
+            BotMapParts.AddBaseParts(kit, root, size);
         }
 
         return root;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Text.RegularExpressions;
 using System.Linq;
 using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Log;
@@ -26,30 +27,50 @@ namespace Gloomkin.Game.Tests.Autoplay;
 /// </summary>
 public sealed class AutopilotTests
 {
+    /// <summary>The lines in order, each a pattern matched from the line's start.</summary>
     private static readonly string[] Steps =
     {
-        "[Autopilot] chose an avatar", "[Autopilot] following the guide line to ", "[Autopilot] bought ",
-        "[Autopilot] seated ", "[Autopilot] collected $", "[Autopilot] sold for $10 (half of $20)",
-        "[Autopilot] the start barrier fell", "[Autopilot] locked the base with LOCK BASE: the barrier shows 34s",
-        "[Autopilot] equipped Hammer", "[Autopilot] swung Hammer", "[Autopilot] put the Hammer away",
-        "[Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[Autopilot] closed the popup", "[Autopilot] closed the shop",
-        "[Autopilot] bought base colour Pumpkin for $100", "[Autopilot] painted the base Pumpkin",
-        "[Autopilot] painted the map Pumpkin, owned already", "[Autopilot] saw Blood Weather on the map: its sky is up and a ",
-        "[Autopilot] opened the shop at the monster stand with E", "[Autopilot] set the music slider to ",
-        "[Autopilot] wore Moss from the skin shop", "[Autopilot] renamed the player to Autopilot",
-        "[Autopilot] opened the leaderboard: 100 rows, UPDATE IN: 0",
-        "[Autopilot] pressed +1 SEAT ▶: the advert covers the window", "[Autopilot] watched the advert to the end",
-        "[Autopilot] closed the advert", "[Autopilot] found the extra seat open: the base has 10 seats",
-        "[Autopilot] done",
+        Fixed("[Autopilot] chose an avatar"), Fixed("[Autopilot] following the guide line to "), Fixed("[Autopilot] bought "),
+        Fixed("[Autopilot] seated "), Fixed("[Autopilot] collected $"), Fixed("[Autopilot] sold for $10 (half of $20)"),
+        Fixed("[Autopilot] the start barrier fell"), Fixed("[Autopilot] locked the base with LOCK BASE: the barrier shows 34s"),
+        Fixed("[Autopilot] equipped Hammer"), Fixed("[Autopilot] swung Hammer"), Fixed("[Autopilot] put the Hammer away"),
+        Fixed("[Autopilot] bought a coin pack of $2.5K for 10 diamonds"), Fixed("[Autopilot] closed the popup"),
+        Fixed("[Autopilot] closed the shop"),
+        Fixed("[Autopilot] bought base colour Pumpkin for $100"), Fixed("[Autopilot] painted the base Pumpkin"),
+        Fixed("[Autopilot] painted the map Pumpkin, owned already"), Fixed("[Autopilot] saw Blood Weather on the map: its sky is up and a "),
+        Fixed("[Autopilot] opened the shop at the monster stand with E"), Fixed("[Autopilot] set the music slider to "),
+        Fixed("[Autopilot] wore Moss from the skin shop"), Fixed("[Autopilot] renamed the player to Autopilot"),
+        Fixed("[Autopilot] opened the leaderboard: 100 rows, UPDATE IN: 0"),
+        Fixed("[Autopilot] 5 bots are walking: ") + @"\S+, \S+, \S+, \S+, \S+$",
+        @"\[Autopilot\] (\S+) collected .+ into \1 BASE$",
+        @"\[Autopilot\] dropped the barrier of \S+ BASE$",
+        @"\[Autopilot\] saw the steal prompt by .+ on \S+ BASE$",
+        @"\[Autopilot\] knocked \S+ down with the Slap$",
+        Fixed("[Autopilot] pressed +1 SEAT ▶: the advert covers the window"), Fixed("[Autopilot] watched the advert to the end"),
+        Fixed("[Autopilot] closed the advert"), Fixed("[Autopilot] found the extra seat open: the base has 10 seats"),
+        Fixed("[Autopilot] done"),
     };
 
     private readonly ITestOutputHelper output;
 
+    /// <summary>The lines of the bots' stretch of the path.</summary>
+    private static readonly Regex BotLine = new(@"bots are walking: | collected .+ into | dropped the barrier of | saw the steal prompt by | knocked .+ down");
+
+    private static string Fixed(string text) => Regex.Escape(text);
+
     public AutopilotTests(ITestOutputHelper output) => this.output = output;
 
-    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene, HeadlessHost? over = null)
+    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene, long seed = 0) =>
+        Start(scene, null, seed);
+
+    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene, HeadlessHost? over, long seed = 0)
     {
         var host = over ?? new HeadlessHost();
+        if (seed != 0)
+        {
+            host.Runtime.SeedRandom(seed);
+        }
+
         if (over is null)
         {
             // Half a minute into Blood Weather's window: the path ends by seeing one of its monsters on the road.
@@ -71,11 +92,12 @@ public sealed class AutopilotTests
     }
 
     [Theory]
-    [InlineData(1.0 / 60.0, 0.0)]
-    [InlineData(1.0 / 15.0, 1.0 / 30.0)]
-    public void PlaysTheWholePathAtAnyFrameRate(double delta, double jitter)
+    [InlineData(1.0 / 60.0, 0.0, 0L)]
+    [InlineData(1.0 / 15.0, 1.0 / 30.0, 0L)]
+    [InlineData(1.0 / 24.0, 1.0 / 100.0, Engine.Runtime.DefaultSeed)] // the program's own draws: a Pro bot's base
+    public void PlaysTheWholePathAtAnyFrameRate(double delta, double jitter, long seed)
     {
-        var (host, pilot, _) = Start(SceneNames.Gloomkin);
+        var (host, pilot, _) = Start(SceneNames.Gloomkin, seed);
         bool finished = false;
         pilot.finished.AddCode(() => finished = true);
 
@@ -85,6 +107,7 @@ public sealed class AutopilotTests
             host.RunFrame(delta + ((frame++ % 3) * jitter));
         }
 
+        output.WriteLine($"{frame} frames, {host.Runtime.Clock.Time:0} s of play");
         var lines = new List<string>();
         foreach (var (level, text) in host.Log.Lines)
         {
@@ -99,7 +122,7 @@ public sealed class AutopilotTests
         int at = 0;
         foreach (var step in Steps)
         {
-            int found = lines.FindIndex(at, l => l.StartsWith(step, System.StringComparison.Ordinal));
+            int found = lines.FindIndex(at, l => Regex.IsMatch(l, "^" + step));
             Assert.True(found >= 0, $"missing or out of order: {step}");
             at = found + 1;
         }
@@ -144,8 +167,9 @@ public sealed class AutopilotTests
     {
         var (host, pilot, _) = Start(SceneNames.Gloomkin);
         var first = Play(host, pilot);
-        int bought = first.FindIndex(l => l.StartsWith("[Autopilot] bought ", System.StringComparison.Ordinal));
-        string name = first[bought]["[Autopilot] bought ".Length..first[bought].IndexOf(" for $", System.StringComparison.Ordinal)];
+        // The first monster seated (a bot may take a purchase on its way home, and the autopilot buys another).
+        int bought = first.FindIndex(l => l.StartsWith("[Autopilot] seated ", System.StringComparison.Ordinal));
+        string name = first[bought]["[Autopilot] seated ".Length..first[bought].IndexOf(" in seat ", System.StringComparison.Ordinal)];
         int found = first.IndexOf("[Autopilot] found " + name + " discovered in the book (Default, in colour; 17 others)");
         Assert.True(found > bought, string.Join("\n", first));
         var level0 = RebirthLevels.For(SceneNames.Gloomkin)[0];
@@ -247,11 +271,12 @@ public sealed class AutopilotTests
         Assert.True(host.RunUntil(() => finished, 60 * 240), "the autopilot did not finish within 240 s");
 
         var lines = new List<string>();
+        var botLines = new List<string>();
         foreach (var (_, text) in host.Log.Lines)
         {
             if (text.StartsWith("[Autopilot]", System.StringComparison.Ordinal))
             {
-                lines.Add(text);
+                (BotLine.IsMatch(text) ? botLines : lines).Add(text);
             }
         }
 
@@ -286,6 +311,13 @@ public sealed class AutopilotTests
             "[Autopilot] found the extra seat open: the base has 10 seats",
             "[Autopilot] done",
         }, lines.Where(l => l != "[Autopilot] closed an interstitial advert").Select(Shorten));
+
+        // The bots' stretch, before "done", without the slap the night fair starts with.
+        Assert.Collection(botLines,
+            l => Assert.Matches(@" bots are walking: ", l),
+            l => Assert.Matches(@"^\[Autopilot\] (\S+) collected .+ into \1 GARDEN$", l),
+            l => Assert.Matches(@"^\[Autopilot\] dropped the barrier of \S+ GARDEN$", l),
+            l => Assert.Matches(@"^\[Autopilot\] saw the steal prompt by .+ on \S+ GARDEN$", l));
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
         var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
         Assert.True(inventory.HasItem("Sprouty"));

@@ -367,24 +367,6 @@ public sealed class PlayerAttackTests
         Assert.Single(bot.Hits);
     }
 
-    [Fact]
-    public void TheBreakStealControlStunsEveryBotOfTheRosterAndMakesItDropItsLoot()
-    {
-        var rig = ItemRig.Build();
-        var one = rig.Bot(new Vector3(20f, 0f, 0f), name: "One");
-        var two = rig.Bot(new Vector3(-20f, 0f, 0f), name: "Two");
-        rig.Attack.AttackStealBot();
-        Assert.Empty(one.Calls);
-
-        Seams.Bots = new List<Gloomkin.Game.Bots.IBotTarget> { one, two };
-        rig.Attack.AttackStealBot();
-        foreach (var bot in new[] { one, two })
-        {
-            Assert.Equal(new[] { "ReceiveHit", "StealBreak" }, bot.Calls);
-            Assert.Equal((Vector3.Zero, 0f, 0f, 5f, false), bot.Hits[0]);
-        }
-    }
-
     private static void Use(ItemRig rig)
     {
         rig.Host.RunFrame();

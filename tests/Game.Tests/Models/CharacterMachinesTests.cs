@@ -37,8 +37,7 @@ public sealed class CharacterMachinesTests
         animator.SetTrigger("Hit");
     }
 
-    /// <summary>The avatar's animation step each frame: reset two triggers, set the third (and reset the
-    /// undeclared ones as the hit does).</summary>
+    /// <summary>The avatar's animation step each frame: reset two triggers, set the third.</summary>
     private static void Locomotion(Animator animator, string set)
     {
         foreach (var trigger in new[] { "Idle", "Run", "Jump" })
@@ -87,7 +86,7 @@ public sealed class CharacterMachinesTests
     }
 
     [Fact]
-    public void TheHitResetsUndeclaredTriggers_WithOneWarningEach_AndReturnsToIdle()
+    public void TheHitResetsEveryTriggerABotResets_WithoutAWarning_AndReturnsToIdle()
     {
         var (host, animator) = Avatar();
         for (int i = 0; i < 3; i++)
@@ -99,7 +98,7 @@ public sealed class CharacterMachinesTests
             Assert.Equal("Idle", animator.CurrentStateName);
         }
 
-        Assert.Equal(3, host.Log.Count(LogLevel.Warning));
+        Assert.Equal(0, host.Log.Count(LogLevel.Warning));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Gloomkin.Engine.Testing;
+using Gloomkin.Game.Bots;
 using Gloomkin.Game.Monsters;
 using Xunit;
 
@@ -22,10 +23,10 @@ public sealed class SpawnerLookupTests
     }
 
     [Theory]
-    [InlineData(MonsterSpawner.TierNoob, new[] { "C", "R" })]
-    [InlineData(MonsterSpawner.TierMedium, new[] { "R", "E" })]
-    [InlineData(MonsterSpawner.TierPro, new[] { "L", "M", "Gold L" })]
-    public void ForTier_PicksFromTheTiersPool(int tier, string[] pool)
+    [InlineData(BotController.BotTier.Noob, new[] { "C", "R" })]
+    [InlineData(BotController.BotTier.Medium, new[] { "R", "E" })]
+    [InlineData(BotController.BotTier.Pro, new[] { "L", "M", "Gold L" })]
+    public void ForTier_PicksFromTheTiersPool(BotController.BotTier tier, string[] pool)
     {
         var host = new HeadlessHost();
         var entries = RoadRig.OnePerRarity(host);
@@ -49,8 +50,8 @@ public sealed class SpawnerLookupTests
         }, host: host);
         host.Random.QueueInt(1);
 
-        Assert.Equal("Box", rig.Spawner.GetRandomMonsterForTier(MonsterSpawner.TierPro)?.name);
-        Assert.Null(RoadRig.Build(new MonsterData[0], host: host).Spawner.GetRandomMonsterForTier(MonsterSpawner.TierNoob));
+        Assert.Equal("Box", rig.Spawner.GetRandomMonsterForTier(BotController.BotTier.Pro)?.name);
+        Assert.Null(RoadRig.Build(new MonsterData[0], host: host).Spawner.GetRandomMonsterForTier(BotController.BotTier.Noob));
     }
 
     [Fact]

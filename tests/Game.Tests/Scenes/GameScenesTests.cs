@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Testing;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Game.Core;
@@ -32,6 +33,7 @@ public sealed class GameScenesTests
     [InlineData("Bot", GameLayers.Bot)]
     [InlineData("Barrier", GameLayers.Barrier)]
     [InlineData("Item", GameLayers.Item)]
+    [InlineData("BotBarrier", GameLayers.BotBarrier)]
     [InlineData("CustomPlayer", GameLayers.CustomPlayer)]
     public void TheGamesLayersAreNamedInTheEnginesTable(string name, int layer)
     {
@@ -167,9 +169,11 @@ public sealed class GameScenesTests
         Assert.False(hub.shopPanel.ActiveSelf);
     }
 
+    /// <summary>A host with physics, as the program has: the mode scenes build their walkable surface on it.</summary>
     private static HeadlessHost Host()
     {
         var host = new HeadlessHost();
+        PhysicsSetup.AddTo(host.Runtime);
         GameScenes.Register(host.Runtime.Scenes);
         return host;
     }

@@ -12,6 +12,7 @@ namespace Gloomkin.Game.Tests.Scenes;
 /// <summary>
 /// A mode left running for minutes: the road's creatures walk to its end and vanish there, so the number on
 /// the road stays what the spawn rhythm and the walk's length allow instead of piling up at the end point.
+/// The scenes run without bots, which would take creatures off the road.
 /// </summary>
 public sealed class RoadTrafficTests
 {
@@ -28,7 +29,7 @@ public sealed class RoadTrafficTests
     [InlineData(SceneNames.Garden, 4)]
     public void RoadCreaturesLeaveAtTheEndSoTheirNumberStaysBounded(string mode, int minutes)
     {
-        var host = ModeSceneRunTests.Start(mode);
+        var host = ModeSceneRunTests.Start(mode, bots: false);
         host.DefaultDelta = FrameDelta;
         host.RunFrames(2);
         var spawner = MonsterSpawner.Instance!;
