@@ -25,8 +25,8 @@ namespace Gloomkin.Bench;
 /// overlap search every frame, the coin and diamond counters, the hot-bar with the hammer in hand and the item
 /// use watching the mouse: one headless frame of all that (target 0.3 ms), and its bytes per frame; the items'
 /// own frame (no allocation), and a swing of a slap at ten stand-in bots in reach (target 50 µs; its only
-/// allocations are the "Hit:" log lines, which go to no sink here). Then the base's record and its barrier (see
-/// <see cref="RecordFigures"/> and <see cref="BarrierFigures"/>).
+/// allocations are the "Hit:" log lines, which go to no sink here). Then the base's record, its barrier and a
+/// rebirth (see <see cref="RecordFigures"/>, <see cref="BarrierFigures"/> and <see cref="RebirthFigures"/>).
 /// </summary>
 public sealed partial class BaseBench : IBenchmark
 {
@@ -65,6 +65,7 @@ public sealed partial class BaseBench : IBenchmark
 
         RecordFigures(report);
         BarrierFigures(report);
+        RebirthFigures(report);
     }
 
     /// <summary>A slap swung at ten stand-in bots standing in reach in front of the avatar.</summary>

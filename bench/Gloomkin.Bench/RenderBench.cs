@@ -17,7 +17,8 @@ namespace Gloomkin.Bench;
 /// already shows) allocate nothing. Windowed (needs a display; under the virtual one run it with
 /// <c>xvfb-run -a</c>): drawing 2,000 mesh renderers and 200 world labels costs at most 1.2 × the same picture
 /// drawn by a bare raylib loop, timed side by side in alternating rounds of whole frames (begin to end of
-/// drawing, swap included, no frame cap); the renderer's frames allocate nothing either.
+/// drawing, swap included, no frame cap); the renderer's frames allocate nothing either. The catalogue icons'
+/// figures follow (<see cref="PortraitFigures"/>).
 /// </summary>
 public sealed class RenderBench : IBenchmark
 {
@@ -32,6 +33,7 @@ public sealed class RenderBench : IBenchmark
     public void Run(BenchReport report)
     {
         StateWrites(report);
+        PortraitFigures.Making(report);
         Drawing(report);
     }
 
@@ -118,6 +120,7 @@ public sealed class RenderBench : IBenchmark
             }
 
             backend.Dispose();
+            PortraitFigures.Drawing(report);
         }
         finally
         {

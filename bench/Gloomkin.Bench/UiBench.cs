@@ -26,7 +26,7 @@ namespace Gloomkin.Bench;
 /// code points worked out once up front), timed side by side in alternating rounds of whole frames, swap
 /// included.
 /// </summary>
-public sealed class UiBench : IBenchmark
+public sealed partial class UiBench : IBenchmark
 {
     private const int Width = 1280;
     private const int Height = 720;
@@ -54,6 +54,7 @@ public sealed class UiBench : IBenchmark
         report.Measure($"ui: frame with the {Rows * PerRow}-element UI unchanged", () => runtime.RunFrame(1.0 / 60.0),
             samples: 600, warmup: 500, expectNoAllocation: true);
         InventoryRedraw(report);
+        BookFigures(report);
         Drawing(report, host);
     }
 

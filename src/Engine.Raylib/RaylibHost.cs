@@ -46,7 +46,12 @@ public sealed class RaylibHost
     /// <summary>Opens the window. Call before loading textures, fonts or shaders.</summary>
     public void Open()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.AntiAliasing > 0)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (RaylibWindow.TryOpen(options.Width, options.Height, options.Title, flags) is { } problem)
         {
             throw new InvalidOperationException(problem);

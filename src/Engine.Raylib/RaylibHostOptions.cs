@@ -11,6 +11,10 @@ public sealed class RaylibHostOptions
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>Multisample count asked of the window (0 for none; raylib offers 4 samples, so any count above 0
+    /// asks for those).</summary>
+    public int AntiAliasing { get; set; } = 4;
+
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public long Frames { get; set; }
 

@@ -80,6 +80,16 @@ public sealed partial class Runtime
         return null;
     }
 
+    /// <summary>Asks every system to free what nothing uses any more (GPU copies of meshes and textures that
+    /// are made again when next drawn); for low-memory handlers.</summary>
+    public void UnloadUnusedAssets()
+    {
+        foreach (var system in systemSnapshot)
+        {
+            system.UnloadUnusedAssets();
+        }
+    }
+
     // ---- making objects ------------------------------------------------------------------------
 
     /// <summary>

@@ -36,6 +36,9 @@ internal static class CommandLine
         "  --fullscreen        start in full screen",
         "  --debug-draw        draw the debug views over the scene",
         "  --simulate-phone    behave as a phone: the mouse stands in for touches",
+        "  --developer         start the mode scenes in the developer mode (money and time keys, hide the interface)",
+        "  --network STATE     the network as the game sees it: system (the default, as the computer reports it),",
+        "                      online or offline",
         "  --autoplay          play the mode scene's first steps by itself (buy, seat, collect, sell, lock",
         "                      the base), then quit; exit code 3 if it gives up or the frame limit comes first",
         "  --help              print this help and exit");
@@ -85,6 +88,7 @@ internal static class CommandLine
                     "--debug-draw" => options with { DebugDraw = true },
                     "--simulate-phone" => options with { SimulatePhone = true },
                     "--autoplay" => options with { Autoplay = true },
+                    "--developer" => options with { Developer = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -148,6 +152,17 @@ internal static class CommandLine
                     }
 
                     break;
+                case "--network":
+                    if (value is "system" or "online" or "offline")
+                    {
+                        options = options with { Network = value };
+                    }
+                    else
+                    {
+                        error = $"--network needs system, online or offline, not '{value}'";
+                    }
+
+                    break;
                 case "--width":
                 case "--height":
                     if (!TryCount(value, MinSide, MaxSide, out int side))
@@ -198,10 +213,10 @@ internal static class CommandLine
     }
 
     private static bool IsKnown(string name) => IsFlag(name) || name is "--scene" or "--frames" or "--screenshot"
-        or "--prefs" or "--seed" or "--utc" or "--width" or "--height";
+        or "--prefs" or "--seed" or "--utc" or "--width" or "--height" or "--network";
 
     private static bool IsFlag(string name) =>
-        name is "--fullscreen" or "--debug-draw" or "--simulate-phone" or "--autoplay" or "--help";
+        name is "--fullscreen" or "--debug-draw" or "--simulate-phone" or "--autoplay" or "--developer" or "--help";
 
     /// <summary>An ISO 8601 date and time of day ending in "Z", read as that UTC instant.</summary>
     private static bool TryInstant(string text, out DateTime utc)

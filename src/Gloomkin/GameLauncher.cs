@@ -16,6 +16,7 @@ using Gloomkin.Engine.Raylib.Input;
 using Gloomkin.Engine.Services;
 using Gloomkin.Engine.Time;
 using Gloomkin.Game.Autoplay;
+using Gloomkin.Game.Core;
 using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Player;
 using Gloomkin.Game.Sandbox;
@@ -39,7 +40,7 @@ internal static class GameLauncher
     {
         var log = new DevLog();
         var runtime = new Runtime(log);
-        GameScenes.Register(runtime.Scenes);
+        GameScenes.Register(runtime.Scenes, options.Developer);
         SandboxScenes.Register(runtime.Scenes);
         string sceneName = options.Scene ?? GameScenes.StartScene;
         if (!runtime.Scenes.TryGet(sceneName, out var startScene))
@@ -79,6 +80,19 @@ internal static class GameLauncher
         }
 
         runtime.Device = new DeviceFacts(options.SimulatePhone, log);
+        runtime.Network = options.Network switch
+        {
+            "online" => new FixedNetworkProbe(true),
+            "offline" => new FixedNetworkProbe(false),
+            _ => new DesktopNetworkProbe(),
+        };
+        if (options.Developer)
+        {
+            log.Info("[Program] The mode scenes start in the developer mode.");
+        }
+
+        // Anti-aliasing is asked of the window when it opens, so the quality tier stored by an earlier run decides it.
+        int antiAliasing = AutoQualityManager.TryGetStoredTier(store, out var tier) ? AutoQualityManager.AntiAliasingFor(tier) : 4;
 
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         var host = new RaylibHost(runtime, new RaylibHostOptions
@@ -88,6 +102,7 @@ internal static class GameLauncher
             Fullscreen = options.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = screenshot,
+            AntiAliasing = antiAliasing,
         });
         try
         {

@@ -39,6 +39,12 @@ internal sealed record LaunchOptions
     /// <summary>Let the started mode scene play a new player's first minutes by itself, then quit.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Start the mode scenes in the developer mode.</summary>
+    public bool Developer { get; init; }
+
+    /// <summary>How the game sees the network: "system" (as the computer reports it), "online" or "offline".</summary>
+    public string Network { get; init; } = "system";
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

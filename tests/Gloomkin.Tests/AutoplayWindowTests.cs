@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.IO;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Xunit;
 
@@ -17,17 +19,27 @@ namespace Gloomkin.Tests;
 /// inside Blood Weather's window, see a Blood monster on the road under the blood sky; see the five bots walk and
 /// one collect a road monster into its base, cross the road to the bot base facing the player's, drop its
 /// barrier with "OPEN BARRIER", walk up to one of its monsters until the steal prompt shows, and knock a bot down
-/// with the start slap. The program quits as soon as the path is played, with the screenshot of that frame; the
+/// with the start slap; find the sold monster in colour in the collection book, and buy the monster rebirth
+/// level 0 asks for, which the run ends on once it sits. A second run over the same store, once the test has
+/// raised the coins to level 0's need and moved the base's last write ten minutes back, finds that monster back
+/// with its offline money, collects it and rebirths to level 1. Each run quits as soon as its path is played,
+/// with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
-/// virtual display only makes the run longer.
+/// virtual display only makes a run longer.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class AutoplayWindowTests
 {
-    /// <summary>A ceiling far above the frames the path takes (about 1,600 at 60 frames a second).</summary>
+    /// <summary>A ceiling far above the frames a run's path takes (about 3,000 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(240);
+
+    /// <summary>Where each run's clock starts: half a minute into Blood Weather's window, so the path sees one of
+    /// its monsters on the road.</summary>
+    private const string ClockStartText = "2025-03-14T12:00:30Z";
+
+    private static readonly DateTime ClockStart = new(2025, 3, 14, 12, 0, 30, DateTimeKind.Utc);
 
     private static readonly string[] Steps =
     {
@@ -43,7 +55,19 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] saw Blood Weather on the map: its sky is up and a ",
         "[info] [Autopilot] 5 bots are walking: ", " collected ", " into ", " BASE",
         "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
-        "[info] [Autopilot] knocked ", " down with the Slap", "[info] [Autopilot] done",
+        "[info] [Autopilot] knocked ", " down with the Slap",
+        "[info] [Autopilot] found ", " discovered in the book (Default, in colour; ",
+        "[info] [Autopilot] bought ", ", which level 0 needs", " sits in seat ", ": level 0's monsters are on the base",
+        "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
+    };
+
+    private static readonly string[] SecondSteps =
+    {
+        "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
+        "[info] [Autopilot] sold for $", "[info] [Autopilot] the start barrier fell",
+        "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] closed the shop",
+        "[info] [Autopilot] found ", " back in seat ", " on its pad", "[info] [Autopilot] collected $", " from its pad",
+        "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 10 seats", "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
     };
 
@@ -52,35 +76,19 @@ public sealed class AutoplayWindowTests
     public AutoplayWindowTests(VirtualDisplay display) => this.display = display;
 
     [SkippableFact]
-    public void ANewPlayerBuysSeatsCollectsAndSellsAMonsterAndTurnsTheCamera()
+    public void ANewPlayerBuysSeatsCollectsAndSellsAMonsterThenComesBackToRebirth()
     {
         WindowTests.RequireDisplay(display);
         using var temp = new TempFolder();
+        string prefs = temp.Combine("prefs");
         string shot = temp.Combine("autoplay.png");
 
-        var run = ProgramRun.Start(
-            new[]
-            {
-                "--scene", "Gloomkin", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", temp.Combine("prefs"), "--utc", "2025-03-14T12:00:30Z",
-            },
-            WindowTests.Environment(display),
-            RunLimit);
-
-        WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
+        var run = Play(prefs, shot);
         string log = run.Errors + run.Output;
-        int at = 0;
-        foreach (var step in Steps)
-        {
-            int found = log.IndexOf(step, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"missing, or out of order: \"{step}\"\n{run.Transcript}");
-            at = found + step.Length;
-        }
-
+        AssertInOrder(run, log, Steps);
         int orbit = log.IndexOf("[info] [Autopilot] orbited the camera", StringComparison.Ordinal);
         int done = log.IndexOf("[info] [Autopilot] done", StringComparison.Ordinal);
         Assert.True(orbit >= 0 && orbit < done, $"the camera was not turned before the end\n{run.Transcript}");
-        Assert.DoesNotContain("[warn] [Autopilot]", log, StringComparison.Ordinal);
 
         // The wallet grew by half the catalogue price.
         var sale = Regex.Match(log, @"\[Autopilot\] sold for \$(\d+) \(half of \$(\d+)\)");
@@ -88,6 +96,65 @@ public sealed class AutoplayWindowTests
         long paid = long.Parse(sale.Groups[1].Value, CultureInfo.InvariantCulture);
         long price = long.Parse(sale.Groups[2].Value, CultureInfo.InvariantCulture);
         Assert.True(price > 0 && paid == price / 2, $"sold for ${paid}, catalogue price ${price}");
+
+        // The monster found in colour in the book is the one bought first; the one bought next is what level 0 asks for.
+        var first = Regex.Match(log, @"\[Autopilot\] bought (.+?) for \$");
+        var book = Regex.Match(log, @"\[Autopilot\] found (.+?) discovered in the book");
+        var level0 = Regex.Match(log, @"\[Autopilot\] bought (.+?) for \$\d+, which level 0 needs");
+        Assert.True(first.Success && book.Success && level0.Success, run.Transcript);
+        Assert.Equal(first.Groups[1].Value, book.Groups[1].Value);
+
+        RaiseCoinsAndGoAway(Path.Combine(prefs, "prefs.json"));
+        var second = Play(prefs, shot);
+        string again = second.Errors + second.Output;
+        AssertInOrder(second, again, SecondSteps);
+        Assert.DoesNotContain("[Autopilot] chose an avatar", again, StringComparison.Ordinal);
+        var back = Regex.Match(again, @"\[Autopilot\] found (.+?) back in seat \d+ with \$([\d.]+)K on its pad");
+        Assert.True(back.Success, second.Transcript);
+        Assert.Equal(level0.Groups[1].Value, back.Groups[1].Value);
+        Assert.True(double.Parse(back.Groups[2].Value, CultureInfo.InvariantCulture) >= 1.2, $"too little offline money\n{second.Transcript}");
+    }
+
+    /// <summary>Plays the Gloomkin scene with the autopilot over the store in <paramref name="prefs"/>: a clean run
+    /// with a picture and no warning from the autopilot.</summary>
+    private ProgramRun Play(string prefs, string shot)
+    {
+        var run = ProgramRun.Start(
+            new[]
+            {
+                "--scene", "Gloomkin", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
+                "--screenshot", shot, "--prefs", prefs, "--utc", ClockStartText,
+            },
+            WindowTests.Environment(display),
+            RunLimit);
+        WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
+        Assert.DoesNotContain("[warn] [Autopilot]", run.Errors + run.Output, StringComparison.Ordinal);
+        return run;
+    }
+
+    private static void AssertInOrder(ProgramRun run, string log, string[] steps)
+    {
+        int at = 0;
+        foreach (var step in steps)
+        {
+            int found = log.IndexOf(step, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"missing, or out of order: \"{step}\"\n{run.Transcript}");
+            at = found + step.Length;
+        }
+    }
+
+    /// <summary>Between the runs, as a player away for ten minutes who earned elsewhere: the store's coins of the
+    /// mode become level 0's need, and the base's last write is put ten minutes before the next run's clock
+    /// starts (as local time, the way the game writes it).</summary>
+    private static void RaiseCoinsAndGoAway(string file)
+    {
+        var store = JsonNode.Parse(File.ReadAllText(file))!;
+        var values = store["values"]!.AsObject();
+        long need = Game.Monsters.Base.RebirthLevels.For("Gloomkin")[0].Money;
+        values["CoinsGloomkin"] = new JsonObject { ["string"] = need.ToString(CultureInfo.InvariantCulture) };
+        string away = ClockStart.AddMinutes(-10).ToLocalTime().ToBinary().ToString(CultureInfo.InvariantCulture);
+        values["LastExitTimeGloomkin"] = new JsonObject { ["string"] = away };
+        File.WriteAllText(file, store.ToJsonString());
     }
 
     /// <summary>

@@ -30,6 +30,10 @@ public sealed class CommandLineTests
     [InlineData("--debug-draw", "debug-draw")]
     [InlineData("--simulate-phone", "simulate-phone")]
     [InlineData("--autoplay", "autoplay")]
+    [InlineData("--developer", "developer")]
+    [InlineData("--network|offline", "network=offline")]
+    [InlineData("--network=online|--developer", "network=online developer")]
+    [InlineData("--network|system", "")]
     [InlineData("--help", "help")]
     [InlineData("--help|--scene|Elsewhere", "scene=Elsewhere help")]
     [InlineData("--height=480|--simulate-phone|--frames|2|--debug-draw|--seed|0|--fullscreen|--width|640",
@@ -92,6 +96,9 @@ public sealed class CommandLineTests
     [InlineData("--frames|3|--frames|4", "--frames is given more than once")]
     [InlineData("--help|--help", "--help is given more than once")]
     [InlineData("--frames|3|--oops", "unknown option '--oops'")]
+    [InlineData("--network|Online", "--network needs system, online or offline, not 'Online'")]
+    [InlineData("--network", "--network needs a value")]
+    [InlineData("--developer=1", "--developer takes no value")]
     public void RefusesWithOneLine(string commandLine, string reasonStart)
     {
         var result = CommandLine.Parse(Split(commandLine));
@@ -107,7 +114,8 @@ public sealed class CommandLineTests
         foreach (var option in new[]
                  {
                      "--scene NAME", "--frames N", "--screenshot PATH", "--prefs DIR", "--seed N", "--utc INSTANT", "--width N",
-                     "--height N", "--fullscreen", "--debug-draw", "--simulate-phone", "--autoplay", "--help",
+                     "--height N", "--fullscreen", "--debug-draw", "--simulate-phone", "--autoplay", "--developer", "--network STATE",
+                     "--help",
                  })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
@@ -153,10 +161,11 @@ public sealed class CommandLineTests
         Add("utc", o.Utc is { } utc ? Engine.Time.DateForms.ToIsoUtc(utc) : null);
         Add("width", o.Width == LaunchOptions.DefaultWidth ? null : o.Width);
         Add("height", o.Height == LaunchOptions.DefaultHeight ? null : o.Height);
+        Add("network", o.Network == "system" ? null : o.Network);
         foreach (var (flag, on) in new[]
                  {
                      ("fullscreen", o.Fullscreen), ("debug-draw", o.DebugDraw), ("simulate-phone", o.SimulatePhone),
-                     ("autoplay", o.Autoplay), ("help", o.Help),
+                     ("autoplay", o.Autoplay), ("developer", o.Developer), ("help", o.Help),
                  })
         {
             if (on)

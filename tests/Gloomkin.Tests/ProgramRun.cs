@@ -51,7 +51,8 @@ internal sealed class ProgramRun
     }
 
     /// <summary>
-    /// Starts the program with <paramref name="args"/>. <paramref name="environment"/> sets variables for the
+    /// Starts the program with <paramref name="args"/> (and <c>--network online</c> unless they name the network).
+    /// <paramref name="environment"/> sets variables for the
     /// child (a null value removes one). The child is killed if it runs past <paramref name="limit"/> (90 s
     /// unless given). <paramref name="onErrorLine"/>, when given, is called with the child's process id and each
     /// line it writes to standard error as the line arrives (for example to send it a signal once it runs).
@@ -63,6 +64,15 @@ internal sealed class ProgramRun
         // window. A failure within the first seconds (other than a refused command line, exit 2) is tried once
         // more; a real fault fails the second run as well.
         var list = new List<string>(args);
+
+        // The game stops behind its connection panel when the computer reports no network; a run here sees the
+        // network as up unless its test says otherwise, so no test depends on the machine's network.
+        if (!list.Exists(static a => a == "--network" || a.StartsWith("--network=", StringComparison.Ordinal)))
+        {
+            list.Add("--network");
+            list.Add("online");
+        }
+
         var clock = Stopwatch.StartNew();
         var run = RunOnce(list, environment, limit, onErrorLine);
         if (run.ExitCode is not 0 and not 2 && clock.Elapsed < TimeSpan.FromSeconds(5))

@@ -190,6 +190,79 @@ public sealed class WindowTests
             $"expected the orange button at {width} x {height}, found {toast}");
     }
 
+    /// <summary>
+    /// The UI test canvas's strip shows the portraits of one Common creature of each variant and a lucky block,
+    /// drawn by the renderer into the catalogue's sheet: each 50-pixel icon (measured at 1280 × 720 from the
+    /// top left, 52 pixels apart from x = 24, y = 23) is mostly creature, in the colours of its skin.
+    /// </summary>
+    [SkippableFact]
+    public void TheUiTestCanvasShowsACreatureOfEachVariantInItsPortraitStrip()
+    {
+        RequireDisplay();
+        using var temp = new TempFolder();
+        string shot = temp.Combine("portraits.png");
+        var run = ProgramRun.Start(
+            new[] { "--scene", "UiTest", "--frames", "10", "--screenshot", shot, "--prefs", temp.Combine("prefs") },
+            Environment());
+        AssertCleanRunWithPicture(run, shot, 1280, 720);
+        var image = PngImage.Load(shot);
+
+        var skins = new (string Name, Func<(int R, int G, int B), int[], bool> Looks)[]
+        {
+            ("default pumpkin orange", (c, _) => c.R > 180 && c.G is > 100 and < 190 && c.B < 110),
+            ("golden yellow", (c, _) => c.R > 200 && c.G > 150 && c.B < 110),
+            ("diamond ice blue", (c, _) => c.B > c.R + 40 && c.G > c.R + 20),
+            ("blood red", (c, _) => c.R > 140 && c.R > c.G + 100 && c.R > c.B + 100),
+            ("rainbow, every hue", (_, hues) => Array.FindAll(hues, n => n >= 40).Length >= 4),
+            ("lava orange-red", (c, _) => c.R > 180 && c.R > c.G + 80 && c.B < 80),
+            ("galaxy purple", (c, _) => c.B > c.G + 80 && c.B > c.R + 40),
+            ("lucky box", (c, _) => c.G > 120 && c.B > 120),
+        };
+        for (int i = 0; i < skins.Length; i++)
+        {
+            var (count, mean, hues) = Foreground(image, 24 + (i * 52), 23, 50);
+            Assert.True(count > 500, $"icon {i} ({skins[i].Name}) shows only {count} of 2,500 pixels");
+            Assert.True(skins[i].Looks(mean, hues), $"icon {i} is not {skins[i].Name}: mean {mean}, hues {string.Join(" ", hues)}");
+        }
+    }
+
+    /// <summary>The pixels of a square that stand out from the background at its row's left edge: how many,
+    /// their mean colour and how many fall in each sixth of the hue circle (saturated, bright ones only).</summary>
+    private static (int Count, (int R, int G, int B) Mean, int[] Hues) Foreground(PngImage image, int left, int top, int size)
+    {
+        int count = 0;
+        long r = 0, g = 0, b = 0;
+        var hues = new int[6];
+        for (int y = top; y < top + size; y++)
+        {
+            var back = Pixel(image, 10f / image.Width, (y + 0.5f) / image.Height);
+            for (int x = left; x < left + size; x++)
+            {
+                var c = Pixel(image, (x + 0.5f) / image.Width, (y + 0.5f) / image.Height);
+                if (Math.Abs(c.R - back.R) + Math.Abs(c.G - back.G) + Math.Abs(c.B - back.B) <= 60)
+                {
+                    continue;
+                }
+
+                count++;
+                r += c.R;
+                g += c.G;
+                b += c.B;
+                int max = Math.Max(c.R, Math.Max(c.G, c.B)), min = Math.Min(c.R, Math.Min(c.G, c.B));
+                if (max > 100 && max - min > 0.35f * max)
+                {
+                    float hue = max == c.R ? (c.G - c.B) / (float)(max - min)
+                        : max == c.G ? 2f + ((c.B - c.R) / (float)(max - min))
+                        : 4f + ((c.R - c.G) / (float)(max - min));
+                    hues[(((int)MathF.Floor(hue)) % 6 + 6) % 6]++;
+                }
+            }
+        }
+
+        int n = Math.Max(1, count);
+        return (count, ((int)(r / n), (int)(g / n), (int)(b / n)), hues);
+    }
+
     /// <summary>The pixel at a share of the width and height, measured from the top left.</summary>
     internal static (int R, int G, int B) Pixel(PngImage image, float fx, float fy)
     {

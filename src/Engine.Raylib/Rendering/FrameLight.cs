@@ -71,6 +71,24 @@ internal sealed class FrameLight
         return f;
     }
 
+    /// <summary>Fills the shared instance with a portrait's studio light seen from <paramref name="eye"/> (its
+    /// model's frame is the world while it is drawn): its sun and sky, no fog, no point lights.</summary>
+    public static FrameLight ForPortrait(Portrait portrait, Vector3 eye)
+    {
+        var f = Shared;
+        f.ViewPosition = eye;
+        f.SunDirection = portrait.SunDirection;
+        f.SunColor = Rgb(portrait.SunColor);
+        f.AmbientSky = Rgb(portrait.AmbientSky);
+        f.AmbientEquator = Rgb(portrait.AmbientEquator);
+        f.AmbientGround = Rgb(portrait.AmbientGround);
+        f.FogMode = 0;
+        f.FogColor = Vector3.Zero;
+        f.FogParams = Vector3.Zero;
+        f.PointCount = 0;
+        return f;
+    }
+
     private void Insert(float score, Vector4 position, Vector4 color)
     {
         int at = PointCount;

@@ -30,7 +30,10 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return uploaded;
     }
 
-    public void Dispose()
+    public void Dispose() => Clear();
+
+    /// <summary>Frees every GPU copy; each is uploaded again when next asked for.</summary>
+    public void Clear()
     {
         foreach (var entry in entries.Values)
         {

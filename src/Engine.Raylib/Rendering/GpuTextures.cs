@@ -64,7 +64,10 @@ internal sealed unsafe class GpuTextures : IDisposable
         return uploaded.Id == 0 ? White : uploaded;
     }
 
-    public void Dispose()
+    public void Dispose() => Clear();
+
+    /// <summary>Frees every GPU copy; each is uploaded again when next asked for.</summary>
+    public void Clear()
     {
         foreach (var entry in entries.Values)
         {

@@ -65,7 +65,7 @@ public sealed unsafe partial class RenderBackend
             }
             else
             {
-                AddLabel(labelOrder[i]);
+                AddLabel(labelOrder[i], labelOrder[i].Pose.WorldMatrix);
             }
         }
 
@@ -83,7 +83,7 @@ public sealed unsafe partial class RenderBackend
             {
                 if (labelOrder[i].DrawOnTop)
                 {
-                    AddLabel(labelOrder[i]);
+                    AddLabel(labelOrder[i], labelOrder[i].Pose.WorldMatrix);
                 }
             }
 
@@ -111,7 +111,8 @@ public sealed unsafe partial class RenderBackend
         return false;
     }
 
-    private void AddLabel(WorldLabel worldLabel)
+    /// <summary>Adds a label's letters to the batch as it stands at <paramref name="world"/>.</summary>
+    private void AddLabel(WorldLabel worldLabel, in Matrix4x4 world)
     {
         if (!layouts.TryGetValue(worldLabel, out var layout))
         {
@@ -124,7 +125,6 @@ public sealed unsafe partial class RenderBackend
             layout.Build(worldLabel, font);
         }
 
-        var world = worldLabel.Pose.WorldMatrix;
         float opacity = worldLabel.Opacity;
         var tint = worldLabel.Color;
         var color = tint.WithAlpha(tint.a * opacity).ToColor32();

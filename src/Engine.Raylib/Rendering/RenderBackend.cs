@@ -12,7 +12,8 @@ using RL = Raylib_cs.Raylib;
 namespace Gloomkin.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws a runtime's render state in the window. It only reads the state: cameras in depth order (those
+/// Draws a runtime's render state in the window. It only reads the state: queued portraits first, into their
+/// textures, then cameras in depth order (those
 /// with a target texture first, into their textures), each clearing as it says, then the sky, opaque meshes,
 /// transparent meshes far to near, line strips and particles; world labels follow in their own pass, and
 /// the 3D view is scaled up to the window when the quality's resolution factor is below 1.
@@ -46,6 +47,7 @@ public sealed unsafe partial class RenderBackend : IDisposable
     private bool sceneTargetUsed;
     private CameraSetup[] screenCameras = new CameraSetup[4];
     private int screenCameraCount;
+    private int unloadsSeen;
 
     public RenderBackend(Runtime runtime, RenderingOptions? options = null)
     {
@@ -84,6 +86,8 @@ public sealed unsafe partial class RenderBackend : IDisposable
         meshes.Dispose();
         textures.Dispose();
         quads.Dispose();
+        partBatch?.Dispose();
+        partBatch = null;
         font.Dispose();
         lit.Dispose();
         batch.Dispose();
@@ -116,8 +120,21 @@ public sealed unsafe partial class RenderBackend : IDisposable
     internal void DrawScene(int width, int height)
     {
         EnsureLoaded();
+        if (system.UnloadRequests != unloadsSeen)
+        {
+            // Asked to free what is unused: drop every GPU copy; what this frame draws is uploaded again.
+            unloadsSeen = system.UnloadRequests;
+            meshes.Clear();
+            textures.Clear();
+        }
+
         DrawCalls = 0;
         system.SetScreenSize(width, height);
+        if (system.QueuedPortraitCount > 0)
+        {
+            DrawPortraits();
+        }
+
         float delta = runtime.Clock.Delta;
         foreach (var emitter in system.EmitterSpan)
         {

@@ -170,16 +170,32 @@ public sealed class UiDrawPass : IDrawPass
             return;
         }
 
+        // A renderer's picture is stored bottom row first, and a portrait's colours are premultiplied.
+        var drawn = texture.renderTexture;
+        bool premultiplied = drawn is { PremultipliedAlpha: true };
+        if (premultiplied)
+        {
+            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+            DrawSprite(image, sprite, gpu, box, pixelScale, Premultiply(tint), flip: true);
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            return;
+        }
+
+        DrawSprite(image, sprite, gpu, box, pixelScale, tint, flip: drawn is not null);
+    }
+
+    private void DrawSprite(UiImage image, UiSprite? sprite, Texture2D gpu, Rectangle box, float pixelScale, Color tint, bool flip)
+    {
         var src = sprite is null
             ? new Rectangle(0, 0, gpu.Width, gpu.Height)
             : new Rectangle(sprite.rect.x, sprite.rect.y, sprite.rect.width, sprite.rect.height);
         switch (image.type)
         {
             case UiImageType.Sliced when sprite is not null && !sprite.border.IsZero:
-                DrawSliced(gpu, src, sprite, box, pixelScale * image.borderScale / MathF.Max(0.0001f, sprite.pixelsPerUnit), tint);
+                DrawSliced(gpu, src, sprite, box, pixelScale * image.borderScale / MathF.Max(0.0001f, sprite.pixelsPerUnit), tint, flip);
                 break;
             case UiImageType.Filled when image.fillMethod == UiFillMethod.Radial:
-                DrawRadial(gpu, src, box, image, tint);
+                DrawRadial(gpu, src, box, image, tint, flip);
                 break;
             case UiImageType.Filled:
             {
@@ -194,7 +210,7 @@ public sealed class UiDrawPass : IDrawPass
                     part.Width * box.Width, part.Height * box.Height);
                 var from = new Rectangle(src.X + (part.X * src.Width), src.Y + ((1f - part.YMax) * src.Height),
                     part.Width * src.Width, part.Height * src.Height);
-                RL.DrawTexturePro(gpu, from, Snap(dest), Vector2.Zero, 0f, tint);
+                RL.DrawTexturePro(gpu, Source(gpu, from, flip), Snap(dest), Vector2.Zero, 0f, tint);
                 break;
             }
 
@@ -204,10 +220,19 @@ public sealed class UiDrawPass : IDrawPass
                     box = FitAspect(box, src.Width / src.Height);
                 }
 
-                RL.DrawTexturePro(gpu, src, Snap(box), Vector2.Zero, 0f, tint);
+                RL.DrawTexturePro(gpu, Source(gpu, src, flip), Snap(box), Vector2.Zero, 0f, tint);
                 break;
         }
     }
+
+    /// <summary>The raylib source rectangle of a part of a texture given from its top-left corner; a picture stored
+    /// bottom row first is read upside down (a negative height), so it shows upright.</summary>
+    private static Rectangle Source(Texture2D gpu, Rectangle part, bool flip) =>
+        flip ? new Rectangle(part.X, gpu.Height - part.Y - part.Height, part.Width, -part.Height) : part;
+
+    /// <summary>A tint for premultiplied colours: the colour scaled by its alpha, so fading fades the colour too.</summary>
+    private static Color Premultiply(Color tint) => new(
+        (byte)(((tint.R * tint.A) + 127) / 255), (byte)(((tint.G * tint.A) + 127) / 255), (byte)(((tint.B * tint.A) + 127) / 255), tint.A);
 
     private static Rectangle FitAspect(Rectangle box, float aspect)
     {
@@ -225,7 +250,7 @@ public sealed class UiDrawPass : IDrawPass
 
     /// <summary>Nine quads: corners at their scaled size (shrunk together when the box is too small), edges
     /// stretched along, the centre both ways.</summary>
-    private static void DrawSliced(Texture2D gpu, Rectangle src, UiSprite sprite, Rectangle box, float scale, Color tint)
+    private static void DrawSliced(Texture2D gpu, Rectangle src, UiSprite sprite, Rectangle box, float scale, Color tint, bool flip)
     {
         var b = sprite.border;
         float l = b.left * scale;
@@ -251,30 +276,30 @@ public sealed class UiDrawPass : IDrawPass
         float y0 = box.Y, y1 = box.Y + t, y2 = box.Y + box.Height - bo, y3 = box.Y + box.Height;
         float u0 = src.X, u1 = src.X + b.left, u2 = src.X + src.Width - b.right, u3 = src.X + src.Width;
         float v0 = src.Y, v1 = src.Y + b.top, v2 = src.Y + src.Height - b.bottom, v3 = src.Y + src.Height;
-        Piece(gpu, u0, v0, u1, v1, x0, y0, x1, y1, tint);
-        Piece(gpu, u1, v0, u2, v1, x1, y0, x2, y1, tint);
-        Piece(gpu, u2, v0, u3, v1, x2, y0, x3, y1, tint);
-        Piece(gpu, u0, v1, u1, v2, x0, y1, x1, y2, tint);
-        Piece(gpu, u1, v1, u2, v2, x1, y1, x2, y2, tint);
-        Piece(gpu, u2, v1, u3, v2, x2, y1, x3, y2, tint);
-        Piece(gpu, u0, v2, u1, v3, x0, y2, x1, y3, tint);
-        Piece(gpu, u1, v2, u2, v3, x1, y2, x2, y3, tint);
-        Piece(gpu, u2, v2, u3, v3, x2, y2, x3, y3, tint);
+        Piece(gpu, u0, v0, u1, v1, x0, y0, x1, y1, tint, flip);
+        Piece(gpu, u1, v0, u2, v1, x1, y0, x2, y1, tint, flip);
+        Piece(gpu, u2, v0, u3, v1, x2, y0, x3, y1, tint, flip);
+        Piece(gpu, u0, v1, u1, v2, x0, y1, x1, y2, tint, flip);
+        Piece(gpu, u1, v1, u2, v2, x1, y1, x2, y2, tint, flip);
+        Piece(gpu, u2, v1, u3, v2, x2, y1, x3, y2, tint, flip);
+        Piece(gpu, u0, v2, u1, v3, x0, y2, x1, y3, tint, flip);
+        Piece(gpu, u1, v2, u2, v3, x1, y2, x2, y3, tint, flip);
+        Piece(gpu, u2, v2, u3, v3, x2, y2, x3, y3, tint, flip);
     }
 
     private static void Piece(Texture2D gpu, float u0, float v0, float u1, float v1, float x0, float y0, float x1,
-        float y1, Color tint)
+        float y1, Color tint, bool flip)
     {
         if (x1 - x0 <= 0.01f || y1 - y0 <= 0.01f)
         {
             return;
         }
 
-        RL.DrawTexturePro(gpu, new Rectangle(u0, v0, u1 - u0, v1 - v0), new Rectangle(x0, y0, x1 - x0, y1 - y0),
-            Vector2.Zero, 0f, tint);
+        RL.DrawTexturePro(gpu, Source(gpu, new Rectangle(u0, v0, u1 - u0, v1 - v0), flip),
+            new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, tint);
     }
 
-    private void DrawRadial(Texture2D gpu, Rectangle src, Rectangle box, UiImage image, Color tint)
+    private void DrawRadial(Texture2D gpu, Rectangle src, Rectangle box, UiImage image, Color tint, bool flip)
     {
         int n = UiFill.Radial(image.FillAmount, image.fillOrigin, image.fillClockwise, fan);
         if (n < 3)
@@ -284,7 +309,7 @@ public sealed class UiDrawPass : IDrawPass
 
         if (image.FillAmount >= 1f)
         {
-            RL.DrawTexturePro(gpu, src, Snap(box), Vector2.Zero, 0f, tint);
+            RL.DrawTexturePro(gpu, Source(gpu, src, flip), Snap(box), Vector2.Zero, 0f, tint);
             return;
         }
 
@@ -306,18 +331,19 @@ public sealed class UiDrawPass : IDrawPass
                 (p, q) = (q, p);
             }
 
-            Vertex(gpu, src, box, a);
-            Vertex(gpu, src, box, p);
-            Vertex(gpu, src, box, q);
+            Vertex(gpu, src, box, a, flip);
+            Vertex(gpu, src, box, p, flip);
+            Vertex(gpu, src, box, q, flip);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(Texture2D gpu, Rectangle src, Rectangle box, Vector2 n)
+    private static void Vertex(Texture2D gpu, Rectangle src, Rectangle box, Vector2 n, bool flip)
     {
-        Rlgl.TexCoord2f((src.X + (n.X * src.Width)) / gpu.Width, (src.Y + ((1f - n.Y) * src.Height)) / gpu.Height);
+        float v = (src.Y + ((1f - n.Y) * src.Height)) / gpu.Height;
+        Rlgl.TexCoord2f((src.X + (n.X * src.Width)) / gpu.Width, flip ? 1f - v : v);
         Rlgl.Vertex2f(box.X + (n.X * box.Width), box.Y + ((1f - n.Y) * box.Height));
     }
 
@@ -325,6 +351,7 @@ public sealed class UiDrawPass : IDrawPass
     {
         Texture2D gpu;
         bool flipY;
+        bool premultiplied = false;
         if (raw.renderTexture is { } target)
         {
             if (!textures.TryGet(target, out gpu))
@@ -333,10 +360,12 @@ public sealed class UiDrawPass : IDrawPass
             }
 
             flipY = true;
+            premultiplied = target.PremultipliedAlpha;
         }
         else if (raw.texture is { } texture && textures.TryGet(texture, out gpu))
         {
-            flipY = false;
+            flipY = texture.renderTexture is not null;
+            premultiplied = texture.renderTexture is { PremultipliedAlpha: true };
         }
         else
         {
@@ -348,6 +377,14 @@ public sealed class UiDrawPass : IDrawPass
         var src = flipY
             ? new Rectangle(raw.uvX * w, raw.uvY * h, raw.uvWidth * w, -raw.uvHeight * h)
             : new Rectangle(raw.uvX * w, (1f - raw.uvY - raw.uvHeight) * h, raw.uvWidth * w, raw.uvHeight * h);
+        if (premultiplied)
+        {
+            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+            RL.DrawTexturePro(gpu, src, Snap(box), Vector2.Zero, 0f, Premultiply(tint));
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            return;
+        }
+
         RL.DrawTexturePro(gpu, src, Snap(box), Vector2.Zero, 0f, tint);
     }
 

@@ -9,8 +9,9 @@ namespace Gloomkin.Engine.Raylib.Ui;
 
 /// <summary>
 /// The GPU textures of the UI's textures: pixels made in code are uploaded, PNG files loaded, both on first
-/// use and again when the texture's version changes; smooth textures get mip levels. Cameras' render
-/// textures are found through <see cref="RenderTextures"/>.
+/// use and again when the texture's version changes; smooth textures get mip levels. Cameras' and
+/// portraits' render textures (shown by raw images, or by sprites whose texture names one) are found through
+/// <see cref="RenderTextures"/>.
 /// </summary>
 public sealed class UiTextureCache
 {
@@ -30,6 +31,11 @@ public sealed class UiTextureCache
     /// <summary>The GPU texture for <paramref name="texture"/>; false when it cannot be had.</summary>
     internal bool TryGet(UiTexture texture, out Texture2D gpu)
     {
+        if (texture.renderTexture is { } drawn)
+        {
+            return TryGet(drawn, out gpu);
+        }
+
         if (entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
         {
             gpu = entry.Texture;

@@ -28,6 +28,9 @@ public abstract class HookCore<TDelegate> : IHookCopy, IHookCodeList
 
     public int CodeHandlerCount => code.Count;
 
+    /// <summary>True when some entry is bound in the scene.</summary>
+    protected bool HasBoundEntries => boundSnapshot.Length > 0;
+
     /// <summary>Adds a handler that belongs to <paramref name="owner"/>, after every existing one: it is
     /// released when the owner is destroyed (or earlier through the returned handle). Throws when the owner
     /// is already gone.</summary>

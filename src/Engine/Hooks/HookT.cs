@@ -26,7 +26,8 @@ public sealed class Hook<T> : HookCore<Action<T>>
         current = value;
         try
         {
-            InvokeCore(value, callCode);
+            // Only entries bound in the scene take the value as an object: without any, nothing is boxed.
+            InvokeCore(HasBoundEntries ? value : null, callCode);
         }
         finally
         {

@@ -43,6 +43,12 @@ public interface IEngineSystem
     {
     }
 
+    /// <summary>The game asked to free what nothing uses any more (a low-memory notice): drop caches that are
+    /// made again on demand.</summary>
+    void UnloadUnusedAssets()
+    {
+    }
+
     /// <summary>The runtime is shutting down, after the final destroy steps.</summary>
     void Shutdown()
     {

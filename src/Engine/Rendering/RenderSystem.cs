@@ -18,6 +18,7 @@ public sealed class RenderSystem : IEngineSystem
     private readonly Runtime runtime;
     private readonly List<ViewCamera> cameras = new();
     private readonly WorldLook fallbackLook = new();
+    private readonly Queue<Portrait> portraits = new();
 
     private RenderSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -143,8 +144,49 @@ public sealed class RenderSystem : IEngineSystem
         }
     }
 
+    /// <summary>Portraits asked for and not yet taken by a backend (headless they stay here).</summary>
+    public int QueuedPortraitCount => portraits.Count;
+
+    /// <summary>
+    /// Queues <paramref name="portrait"/> to be drawn by the window backend before the next frame's cameras.
+    /// Asking again while it waits changes nothing; asking after it was drawn draws it again (after its parts
+    /// changed). The queue outlives scenes, as portraits do.
+    /// </summary>
+    public void RequestPortrait(Portrait portrait)
+    {
+        ArgumentNullException.ThrowIfNull(portrait);
+        if (portrait.IsQueued)
+        {
+            return;
+        }
+
+        portrait.IsQueued = true;
+        portraits.Enqueue(portrait);
+    }
+
+    /// <summary>For the drawing backend: takes the next queued portrait to draw now, marking it drawn.</summary>
+    public bool TryTakePortrait(out Portrait portrait)
+    {
+        if (!portraits.TryDequeue(out var next))
+        {
+            portrait = null!;
+            return false;
+        }
+
+        next.IsQueued = false;
+        next.IsDrawn = true;
+        portrait = next;
+        return true;
+    }
+
     /// <summary>True when <paramref name="camera"/> draws objects of <paramref name="obj"/>'s layer.</summary>
     public static bool Sees(ViewCamera camera, SceneObject obj) => (camera.CullingMask & (1 << obj.Layer)) != 0;
+
+    /// <summary>Goes up each time the game asks to free unused assets; a drawing backend drops its GPU copies
+    /// when it sees it change and uploads again what it next draws.</summary>
+    public int UnloadRequests { get; private set; }
+
+    void IEngineSystem.UnloadUnusedAssets() => UnloadRequests++;
 
     void IEngineSystem.SceneBuilt(Scene scene) => scene.Settings<WorldLook>().RecomputeAmbientFromSky();
 

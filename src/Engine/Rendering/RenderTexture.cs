@@ -3,8 +3,8 @@ using Gloomkin.Engine.Templates;
 
 namespace Gloomkin.Engine.Rendering;
 
-/// <summary>A picture a camera draws into instead of the screen (a skin preview, a map view). The UI shows
-/// it through the window backend; headless it is only its size.</summary>
+/// <summary>A picture a camera or a <see cref="Portrait"/> draws into instead of the screen (a skin preview, a map
+/// view, an icon). The UI shows it through the window backend; headless it is only its size.</summary>
 public sealed class RenderTexture : Asset
 {
     public RenderTexture(int width, int height, string name = "")
@@ -22,4 +22,8 @@ public sealed class RenderTexture : Asset
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>The picture's colours are drawn already multiplied by their alpha (a portrait over a clear
+    /// background), so the UI blends it as such: edges stay clean and see-through parts keep their colour.</summary>
+    public bool PremultipliedAlpha { get; init; }
 }

@@ -1,3 +1,5 @@
+using System;
+using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Templates;
 
 namespace Gloomkin.Engine.Ui;
@@ -23,4 +25,23 @@ public sealed class UiSprite : Asset
         border = border,
         pixelsPerUnit = pixelsPerUnit,
     };
+
+    /// <summary>A sprite showing a portrait: its square of <paramref name="texture"/>, a UI texture over the
+    /// portrait's target (made when not given; portraits of one sheet may share one).</summary>
+    public static UiSprite OfPortrait(Portrait portrait, UiTexture? texture = null)
+    {
+        ArgumentNullException.ThrowIfNull(portrait);
+        texture ??= UiTexture.FromRenderTexture(portrait.Target);
+        if (!ReferenceEquals(texture.renderTexture, portrait.Target))
+        {
+            throw new ArgumentException($"The texture '{texture.name}' does not show the portrait '{portrait.name}'.", nameof(texture));
+        }
+
+        return new UiSprite
+        {
+            name = portrait.name,
+            texture = texture,
+            rect = new UiPixelRect(portrait.CellX, portrait.CellY, portrait.Size, portrait.Size),
+        };
+    }
 }

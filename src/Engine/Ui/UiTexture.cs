@@ -1,14 +1,16 @@
 using System;
 using System.IO;
 using Gloomkin.Engine.Maths;
+using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Templates;
 
 namespace Gloomkin.Engine.Ui;
 
 /// <summary>
-/// Picture data for the UI, from pixels made in code (<see cref="pixels"/>, top row first) or a PNG file
-/// committed with the game (<see cref="filePath"/>). After changing <see cref="pixels"/> call
-/// <see cref="MarkChanged"/> so the picture is sent again. (A camera's picture is shown with
+/// Picture data for the UI, from pixels made in code (<see cref="pixels"/>, top row first), a PNG file
+/// committed with the game (<see cref="filePath"/>) or a picture the renderer draws (<see cref="renderTexture"/>,
+/// a portrait of a model), so sprites and images can show any of them. After changing <see cref="pixels"/>
+/// call <see cref="MarkChanged"/> so the picture is sent again. (A camera's picture is also shown with
 /// <see cref="UiRawImage.renderTexture"/>.)
 /// </summary>
 public sealed class UiTexture : Asset
@@ -17,6 +19,10 @@ public sealed class UiTexture : Asset
     public int height;
     public Color32[]? pixels;
     public string? filePath;
+
+    /// <summary>The renderer's picture this texture shows (sprite rectangles count from its top-left corner, as for
+    /// any texture). Nothing shows until the window backend has drawn into it; headless it is never drawn.</summary>
+    public RenderTexture? renderTexture;
     public UiTextureFilter filter;
 
     /// <summary>Goes up with every <see cref="MarkChanged"/>.</summary>
@@ -39,6 +45,13 @@ public sealed class UiTexture : Asset
         }
 
         return new UiTexture { name = name, width = width, height = height, pixels = pixels, filter = filter };
+    }
+
+    /// <summary>A texture showing what the renderer draws into <paramref name="target"/>, at its size.</summary>
+    public static UiTexture FromRenderTexture(RenderTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return new UiTexture { name = target.name, width = target.Width, height = target.Height, renderTexture = target };
     }
 
     /// <summary>A texture from a PNG file; the size is read from the file's header now, the pixels when it is

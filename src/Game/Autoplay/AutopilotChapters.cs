@@ -4,7 +4,9 @@ namespace Gloomkin.Game.Autoplay;
 
 /// <summary>
 /// The chapters the autopilot plays after its first sale, in play order. A subsystem that extends the path
-/// adds its chapter here with one line.
+/// adds its chapter here with one line. The rebirth comes before the book: on a later visit, with level 0's
+/// monster back from the record, it rebirths and the book's stretch (for level 0 only) no longer applies; on a
+/// first visit it does not apply and the book's stretch buys that monster.
 /// </summary>
 public static class AutopilotChapters
 {
@@ -15,5 +17,7 @@ public static class AutopilotChapters
         new PaintChapter(),
         new WeatherChapter(),
         new BotsChapter(),
+        new RebirthChapter(),
+        new BookChapter(),
     };
 }

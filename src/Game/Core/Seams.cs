@@ -15,21 +15,35 @@ namespace Gloomkin.Game.Core;
 /// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
 /// ("Advert Barrier", bound to <c>TimedBarrier.ActivateAdBarrier</c>) is built hidden, and the extra seat's
 /// <c>AdsPlusSlot.OpenSlot</c> has no control yet; an advert button will pay both.</description></item>
-/// <item><term>rebirth</term><description>rebirth (Monsters/Base): <c>BaseManager.currentBuild</c> stays 0.</description></item>
-/// <item><term>collection book</term><description>the collection book (Monsters/Base): it will read the
-/// catalogue's pictures and tints (<c>MonsterData</c>).</description></item>
+/// <item><term>catalogue pictures</term><description>the catalogue's icons (Monsters): the rebirth panel's rows and
+/// the collection book show <c>MonsterData.icon</c>, which stays empty until the portraits exist.</description></item>
 /// <item><term>bot raids</term><description>bot raids, theft and the chase of a thief (Bots):
 /// <c>BotController.GoStealFromUnprotectedBase</c> chooses no raid, <c>CheckAndChaseStolenMonster</c> never
 /// chases, and the bot's trigger handler neither delivers loot nor starts a theft on touch.</description></item>
 /// <item><term>bot weapons</term><description>the bots' weapons (Bots): <see cref="Bots.BotAttack"/> is empty
 /// and <c>BotController.botAttack</c> stays unset.</description></item>
+/// <item><term><see cref="Adverts"/></term><description>interstitial and banner adverts (Rewards): the developer
+/// mode switches them off for good through it; until it is filled the developer start stores
+/// <see cref="NoAdsKey"/> itself, which is all the switch does to stored data.</description></item>
 /// </list>
-/// The settable seam is a static slot: what sets it is held until it is destroyed (a value that is not a
-/// component: until its scene unloads) or the game ends.
+/// The settable seams are static slots: what sets them is held until it is destroyed (a value that is
+/// not a component: until its scene unloads) or the game ends.
 /// </summary>
 public static class Seams
 {
     private static readonly StaticSlot<ILuckyBlockOpener> LuckyBlocksSlot = new("Seams.LuckyBlocks");
+    private static readonly StaticSlot<IAdvertSwitch> AdvertsSlot = new("Seams.Adverts");
+
+    /// <summary>The key that keeps interstitial and banner adverts off once it holds 1.</summary>
+    public const string NoAdsKey = "no_ads";
+
+    /// <summary>What switches adverts off for good; none until the adverts exist.</summary>
+    public static IAdvertSwitch? Adverts
+    {
+        get => AdvertsSlot.Value;
+        set => AdvertsSlot.Set(value);
+    }
+
     /// <summary>What opens ready lucky blocks; while there is none the sell prompt offers no open control.</summary>
     public static ILuckyBlockOpener? LuckyBlocks
     {

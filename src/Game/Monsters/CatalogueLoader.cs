@@ -32,7 +32,7 @@ public static class CatalogueLoader
 
     /// <summary>
     /// The catalogue of <paramref name="mode"/> for this run, read once and kept with the runtime's assets
-    /// (its entries too, by asset name), with its creature templates made on first use.
+    /// (its entries too, by asset name), with its creature templates and their icons made on first use.
     /// </summary>
     public static Catalogue For(Runtime runtime, string mode)
     {
@@ -40,6 +40,7 @@ public static class CatalogueLoader
         if (!catalogue.HasTemplates)
         {
             CreatureFactory.BuildTemplates(runtime, catalogue);
+            CreaturePortraits.Assign(runtime, catalogue);
             foreach (var entry in catalogue.Entries)
             {
                 runtime.Assets.Register(entry);

@@ -154,7 +154,7 @@ public sealed partial class Monster : Component, IFrameUpdate, ITriggerEnter
     /// Before the first frame: finds the label and the spawner, looks the entry up by its asset name when it
     /// is missing, copies the price, takes the player, the animation and a sound source (adding one), starts
     /// walking unless the creature has a home, and fills the label. Without an entry the start ends after the
-    /// lookup: the price stays 0 and the label unfilled.
+    /// lookup: the price stays 0 and the label unfilled. The sound source gets a binding to the "sound" volume.
     /// </summary>
     protected override void OnStart()
     {
@@ -174,6 +174,11 @@ public sealed partial class Monster : Component, IFrameUpdate, ITriggerEnter
         player = GameManager.Instance?.player;
         animator = GetComponent<Animator>();
         audioSource = GetComponent<AudioSource>() ?? Object.AddComponent<AudioSource>();
+
+        // Its sounds follow the player's "sound" volume from now on, also when it was made after a slider move.
+        var binding = GetComponent<AudioSourceInfo>() ?? Object.AddComponent<AudioSourceInfo>();
+        binding.source ??= audioSource;
+        binding.Init();
         if (!hasHome)
         {
             SetWalk();

@@ -38,7 +38,9 @@ public sealed class MonsterData : Asset
     /// <summary>Played when the player buys the creature.</summary>
     public AudioClip? touchClip;
 
-    /// <summary>The picture shown in the collection book, panels and roulettes.</summary>
+    /// <summary>The picture shown in the collection book, panels and roulettes: a portrait of the creature in its
+    /// variant skin, the same object all run (<see cref="CreaturePortraits"/>), given to every entry with a
+    /// creature when its catalogue loads; null for an entry made without one.</summary>
     public UiSprite? icon;
 
     /// <summary>The collection book tints this entry's picture as a car.</summary>

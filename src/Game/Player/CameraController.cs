@@ -379,7 +379,16 @@ public sealed class CameraController : Component, ILateUpdate
 
     private bool IsPc => gm?.isPC ?? true;
 
-    private void ReleaseCursor() => SetCursorLocked(false);
+    /// <summary>Frees the cursor, except while the developer mode keeps it locked under a hidden interface.</summary>
+    private void ReleaseCursor()
+    {
+        if (CreativeModeManager.Instance is { HoldsCursor: true })
+        {
+            return;
+        }
+
+        SetCursorLocked(false);
+    }
 
     /// <summary>Changes the cursor lock only when it changes: some backends re-centre the cursor on unlock.</summary>
     private void SetCursorLocked(bool locked)

@@ -5,6 +5,7 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Scenes;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Engine.Ui.Widgets;
+using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Scenes;
 
 namespace Gloomkin.Game.Sandbox;
@@ -14,7 +15,8 @@ namespace Gloomkin.Game.Sandbox;
 /// and to drive from tests. Currency counters, a controls panel (buttons, a locked button, toggle, slider,
 /// text field, fills, progress bar, price buttons), a tab bar over a scrolling list of rows, a grid and
 /// a text page, a reward popup, a modal panel, a toast, a turned badge, a 2D trigger pair and the
-/// on-screen joystick.
+/// on-screen joystick. The catalogue's portraits show in a strip of one creature per variant at hot-bar size,
+/// on the list's rows and on the grid's cards.
 /// </summary>
 public static class UiTestScene
 {
@@ -23,12 +25,35 @@ public static class UiTestScene
     /// <summary>Rows in the list page.</summary>
     public const int RowCount = 14;
 
+    /// <summary>The strip: one Common creature of each variant, and a lucky block.</summary>
+    private static readonly string[] StripEntries =
+    {
+        "gloomkin-pumpling", "gloomkin-glintgourd", "gloomkin-frostwick", "gloomkin-grimlet", "gloomkin-prismpip",
+        "gloomkin-emberkin", "gloomkin-starnib", "gloomkin-spooky-box",
+    };
+
+    /// <summary>The list's rows: creatures of every body, rarity and variant, lucky blocks, cars and plants.</summary>
+    private static readonly string[] RowEntries =
+    {
+        "gloomkin-hollowhop", "gloomkin-aurumaw", "gloomkin-crystoad", "gloomkin-vampurr", "gloomkin-spectrum-angel",
+        "gloomkin-molten-maw", "gloomkin-astral-warden", "gloomkin-the-hollow-king", "gloomkin-moonlit-casket",
+        "car-mystery-garage", "gloomkin-sovereign-gleam", "gloomkin-nightmother", "gloomkin-midas-phantom", "gloomkin-orbitusk",
+    };
+
+    /// <summary>The modes whose catalogues the canvas shows.</summary>
+    private static readonly string[] Modes = { "Gloomkin", "Car", "Garden" };
+
     public static void Build(SceneBuilder scene)
     {
         var runtime = scene.Runtime;
         var theme = new UiTheme(runtime.Assets);
         var coin = HudIcons.Coin(runtime.Assets);
         var diamond = HudIcons.Diamond(runtime.Assets);
+        foreach (string mode in Modes)
+        {
+            CatalogueLoader.For(runtime, mode);
+        }
+
         var canvas = UiBuild.Canvas(runtime, "Canvas");
         var root = canvas.Object;
 
@@ -55,6 +80,17 @@ public static class UiTestScene
         var title = UiBuild.Text(root, "Title", "Gloomkin · UI", theme.titleSize, theme.title, UiAlign.MiddleLeft, UiFontStyle.Bold);
         title.Rect.Place(new Vector2(0f, 1f), new Vector2(444f, -18f), new Vector2(380f, 56f));
         UiBuild.Outline(title, theme.textOutline, 2.5f, shadowOnly: true);
+
+        var strip = UiBuild.Rect(root, "Portraits");
+        strip.Place(new Vector2(0f, 1f), new Vector2(24f, -22f), new Vector2(412f, 52f));
+        UiBuild.Layout(strip, UiLayoutKind.Row, 2f, 0f, UiAlign.MiddleLeft);
+        foreach (string entry in StripEntries)
+        {
+            var icon = UiBuild.Image(strip.Object, entry, Color.White, Icon(root, entry));
+            icon.preserveAspect = true;
+            icon.raycastTarget = false;
+            icon.Rect.sizeDelta = new Vector2(50f, 50f);
+        }
 
         Counter(root, "Coins", "12 450", coin, theme, new Vector2(-250f, -20f));
         Counter(root, "Diamonds", "86", diamond, theme, new Vector2(-24f, -20f));
@@ -152,7 +188,8 @@ public static class UiTestScene
         back.color = theme.row;
         var icon = UiBuild.Image(template, "Icon", Color.White, theme.Circle);
         icon.raycastTarget = false;
-        icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f));
+        icon.preserveAspect = true;
+        icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(64f, 64f));
         var nameText = UiBuild.Text(template, "Name", "Name", theme.fontSize - 2f, theme.text, UiAlign.LowerLeft, UiFontStyle.Bold);
         nameText.Rect.Stretch(72f, 36f, 130f, 8f);
         var rarity = UiBuild.Text(template, "Rarity", "Common", theme.smallSize - 2f, theme.textMuted, UiAlign.UpperLeft);
@@ -167,18 +204,18 @@ public static class UiTestScene
         var list = UiWidgets.RowList(tabs.pages[0]!, "List", template, 72f, theme);
         list.Rect.Stretch();
         list.SetCount(RowCount);
-        string[] names = { "Gloomkin", "Мишка Гамми", "Spark Toad", "Ёжик", "Moss Golem", "Щупальце", "Frost Imp", "Зубастик", "Ember Cat", "Дракоша", "Night Owl", "Чудик", "Pebble", "Жук" };
-        string[] rarities = { "Common", "Rare", "Epic", "Legendary", "Mythic", "Secret", "Божественный" };
-        Color[] colours = { Color.FromHex("#9AA5B8"), Color.FromHex("#4DA3FF"), Color.FromHex("#B36BFF"), Color.FromHex("#FFB020"), Color.FromHex("#FF4D6D"), Color.FromHex("#3DDC97"), Color.FromHex("#FFE066") };
         for (int i = 0; i < RowCount; i++)
         {
             var row = list.GetRow(i);
+            var entry = Entry(panel.Object, RowEntries[i % RowEntries.Length]);
             row.GetComponent<UiImage>()!.color = i % 2 == 0 ? theme.row : theme.rowAlt;
-            row.FindChild("Icon")!.GetComponent<UiImage>()!.color = colours[i % colours.Length];
-            row.FindChild("Name")!.GetComponent<UiText>()!.text = names[i % names.Length];
-            row.FindChild("Rarity")!.GetComponent<UiText>()!.text = rarities[i % rarities.Length];
+            row.FindChild("Icon")!.GetComponent<UiImage>()!.sprite = entry?.icon ?? theme.Circle;
+            row.FindChild("Name")!.GetComponent<UiText>()!.text = entry?.monsterName ?? "?";
+            var rarityText = row.FindChild("Rarity")!.GetComponent<UiText>()!;
+            rarityText.text = entry is null ? "?" : entry.monsterCategoryDGDB + " · " + entry.category;
             row.FindChild("Buy")!.GetComponent<UiPriceButton>()!.SetPrice(Price(50 * (i + 1) * (i + 1)));
         }
+
 
         // Page 1: a grid of cells.
         var grid = UiBuild.Rect(tabs.pages[1]!, "Grid");
@@ -189,10 +226,13 @@ public static class UiTestScene
         for (int i = 0; i < 9; i++)
         {
             var cell = UiBuild.Rounded(grid.Object, "Cell " + i.ToString(CultureInfo.InvariantCulture), theme.row, 14f, theme);
-            var dot = UiBuild.Image(cell.Object, "Icon", colours[i % colours.Length], theme.Circle);
-            dot.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(56f, 56f));
-            var caption = UiBuild.Text(cell.Object, "Label", "Day " + (i + 1).ToString(CultureInfo.InvariantCulture), theme.smallSize, theme.text);
-            caption.Rect.Stretch(4f, 6f, 4f, 84f);
+            var entry = GridEntry(grid.Object, i);
+            var picture = UiBuild.Image(cell.Object, "Icon", Color.White, entry?.icon ?? theme.Circle);
+            picture.preserveAspect = true;
+            picture.raycastTarget = false;
+            picture.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(88f, 88f));
+            var caption = UiBuild.Text(cell.Object, "Label", entry?.monsterName ?? "?", theme.smallSize - 2f, theme.text);
+            caption.Rect.Stretch(4f, 4f, 4f, 92f);
         }
 
         // Page 2: text samples.
@@ -263,6 +303,20 @@ public static class UiTestScene
         joystick.Rect.Place(new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(190f, 190f));
         var jump = UiBuild.Button(root, "Jump", "Jump", theme, theme.primary, theme.smallSize + 2f, 48f);
         jump.Rect.Place(new Vector2(1f, 0f), new Vector2(-236f, 40f), new Vector2(96f, 96f));
+    }
+
+    /// <summary>The catalogue entry of that asset name, loaded with its mode's catalogue; null when it is gone.</summary>
+    private static MonsterData? Entry(SceneObject anyObject, string assetName) =>
+        anyObject.Runtime.Assets.TryGet<MonsterData>(assetName, out var entry) ? entry : null;
+
+    private static UiSprite? Icon(SceneObject anyObject, string assetName) => Entry(anyObject, assetName)?.icon;
+
+    /// <summary>The grid's cards: cars and plants of rising rarity, across the variants.</summary>
+    private static MonsterData? GridEntry(SceneObject anyObject, int cell)
+    {
+        var catalogue = CatalogueLoader.For(anyObject.Runtime, cell % 2 == 0 ? "Car" : "Garden");
+        int count = catalogue.Entries.Count;
+        return count == 0 ? null : catalogue.Entries[((cell * 7) + 3) % count];
     }
 
     private static UiRect Row(SceneObject parent, string name, float height)

@@ -17,7 +17,10 @@ namespace Gloomkin.Game.Scenes;
 /// </summary>
 public static class GardenScene
 {
-    public static void Build(SceneBuilder scene) => ModeMap.Build(scene, new Design());
+    public static void Build(SceneBuilder scene) => Build(scene, developer: false);
+
+    /// <summary>Builds the mode; with <paramref name="developer"/> its hub starts in the developer mode.</summary>
+    public static void Build(SceneBuilder scene, bool developer) => ModeMap.Build(scene, new Design(), developer);
 
     private sealed class Design : ModeDesign
     {

@@ -31,14 +31,21 @@ internal static class MapLayout
     public static readonly Vector3 BaseCentre = new(0f, 0f, -21f);
     public static readonly Vector2 BaseSize = new(28f, 15f);
 
-    /// <summary>Seats of the player's base: two rows of five.</summary>
-    public const int BaseSlotColumns = 5;
-    public const int BaseSlotRows = 2;
-    public const float BaseSlotSpacingX = 5.2f;
-    public const float BaseSlotSpacingZ = 6f;
+    /// <summary>Seats of the player's base: three rows of up to seven, front row first, the last row centred.
+    /// Nine are in use at first, each rebirth level adds one and the last is the advert seat.</summary>
+    public const int BaseSeats = 19;
+    public const int BaseSlotColumns = 7;
+    public const int BaseSlotRows = 3;
+    public const float BaseSlotSpacingX = 3.8f;
+    public const float BaseSlotSpacingZ = 4f;
 
-    /// <summary>Where the avatar starts: at the front of its base, facing the road.</summary>
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -15.5f);
+    /// <summary>How far the player's rows sit back from the floor's middle, leaving the front row's pads clear of
+    /// the barrier.</summary>
+    public const float BaseSlotShiftZ = -0.7f;
+
+    /// <summary>Where the avatar starts: at the front of its base, between the front row's pads and the barrier,
+    /// facing the road.</summary>
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -14.4f);
 
     /// <summary>The bot bases: centre and the way their open front faces (+1 north, -1 south).</summary>
     public static readonly (Vector3 Centre, float Facing)[] BotBases =

@@ -22,12 +22,13 @@ namespace Gloomkin.Game.Scenes;
 /// Builds a mode scene: the sky and sun, the ground and paths, the road with its spawn point, end point and
 /// the deadly volume around the end point, the player's base with its seats, pads, barrier walls, trigger and
 /// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
-/// three cameras, a stand-in avatar, the hub, the wallet and the grants, the screen, the inventory and the run's
-/// analytics manager (a copy that makes way when one lives already).
+/// three cameras, a stand-in avatar, the hub (with the shop's lucky blocks), the wallet and the grants, the screen,
+/// the inventory, the run's analytics manager (a copy that makes way when one lives already), the rebirth and the
+/// collection book, the developer mode, the device services, the music and sound, and the settings.
 /// </summary>
 internal static class ModeMap
 {
-    public static void Build(SceneBuilder scene, ModeDesign design)
+    public static void Build(SceneBuilder scene, ModeDesign design, bool developer = false)
     {
         var look = design.Look;
         var kit = new MapKit(scene, look);
@@ -70,10 +71,12 @@ internal static class ModeMap
         var player = Avatar(scene);
         var cameras = Cameras(scene, player);
         var hub = Hub(scene, look, player, cameras, world);
+        ShopLuckyBlocks(scene, hub, look.Mode);
+        hub.isCreactiveMode = developer;
         var screen = Hud.Build(scene, hub, look);
-        MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
+        var road = MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
-        Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
+        var seats = Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
         Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
         Rewards.AnalyticsManager.AddTo(scene);
         Items.InventoryScreen.AddTo(scene.Runtime, hub, screen.Theme, screen.Labels.keepClear);
@@ -94,6 +97,13 @@ internal static class ModeMap
         {
             Bots.BotGardenManager.AddTo(scene, gardenBeds);
         }
+
+        Monsters.Base.Rebirth.AddTo(scene, hub, seats, road, MapLayout.BaseSize, look.Accent, screen.Theme, screen.Labels.keepClear);
+        Monsters.Base.CollectionBook.AddTo(scene, screen.Theme, screen.Labels.keepClear);
+        var developerMode = DeveloperMode.AddTo(scene, hub, screen.Theme);
+        DeviceServices.AddTo(scene, hub, screen.Theme, world);
+        var testSound = SoundSetup.AddTo(scene, hub, playerBase);
+        SettingsScreen.AddTo(scene, hub, screen.Theme, developerMode, testSound);
     }
 
     /// <summary>The walkable surface over the play area, built as the scene is made: ground and floors are on
@@ -107,6 +117,29 @@ internal static class ModeMap
         surface.AreaMin = new Vector3(-MapLayout.HalfWidth, 0f, MapLayout.SouthEdge);
         surface.AreaMax = new Vector3(MapLayout.HalfWidth, 0f, MapLayout.NorthEdge);
         obj.AddComponent<WalkSurfaceBaker>().surface = surface;
+    }
+
+    /// <summary>The lucky blocks the shop sells for diamonds, in every mode (catalogue index, price). In Garden,
+    /// where the road's plants become items, these are what the player can seat on the base, so the Garden's
+    /// rebirth levels ask for them.</summary>
+    private static readonly (int Index, int Diamonds)[] LuckyBlockOffers = { (190, 15), (191, 40), (192, 120), (193, 300) };
+
+    /// <summary>Puts the mode's lucky blocks on sale in the shop (which the screen builds from the hub's lists).</summary>
+    private static void ShopLuckyBlocks(SceneBuilder scene, GameManager hub, string mode)
+    {
+        var catalogue = CatalogueLoader.For(scene.Runtime, mode);
+        foreach (var (index, diamonds) in LuckyBlockOffers)
+        {
+            foreach (var entry in catalogue.Entries)
+            {
+                if (entry.index == index && entry.isLucky)
+                {
+                    hub.luckyBlockDatas.Add(entry);
+                    hub.costLuckyBlockDiamonds.Add(diamonds);
+                    break;
+                }
+            }
+        }
     }
 
     private static void Sky(SceneBuilder scene, ModeLook look)
@@ -201,14 +234,17 @@ internal static class ModeMap
         var slots = kit.Group("Slots", Vector3.Zero, root);
         float spacingX = player ? MapLayout.BaseSlotSpacingX : size.X / (columns + 0.6f);
         float spacingZ = player ? MapLayout.BaseSlotSpacingZ : size.Y / (rows + 0.4f);
+        float shiftZ = player ? MapLayout.BaseSlotShiftZ : -0.6f;
+        int seats = player ? Math.Min(MapLayout.BaseSeats, rows * columns) : rows * columns;
         int number = 0;
         for (int row = 0; row < rows; row++)
         {
-            for (int column = 0; column < columns; column++)
+            int inRow = Math.Min(columns, seats - (row * columns));
+            for (int column = 0; column < inRow; column++)
             {
                 number++;
-                float x = (column - ((columns - 1) * 0.5f)) * spacingX;
-                float z = (((rows - 1) * 0.5f) - row) * spacingZ - 0.6f;
+                float x = (column - ((inRow - 1) * 0.5f)) * spacingX;
+                float z = (((rows - 1) * 0.5f) - row) * spacingZ + shiftZ;
                 var slot = kit.Group("Slot " + number.ToString(CultureInfo.InvariantCulture), new Vector3(x, 0.35f, z), slots);
                 design.Seat(kit, slot, trim);
                 var pad = kit.Group("Pad", new Vector3(0f, 0.02f, 1.9f), slot);

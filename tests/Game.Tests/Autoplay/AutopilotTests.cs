@@ -4,10 +4,13 @@ using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Testing;
+using Gloomkin.Engine.Time;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Engine.Ui.Widgets;
 using Gloomkin.Game.Core;
 using Gloomkin.Game.Autoplay;
+using Gloomkin.Game.Monsters;
+using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Player;
 using Gloomkin.Game.Scenes;
 using Xunit;
@@ -51,16 +54,20 @@ public sealed class AutopilotTests
 
     public AutopilotTests(ITestOutputHelper output) => this.output = output;
 
-    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene, long seed = 0)
+    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene, long seed = 0, HeadlessHost? over = null)
     {
-        var host = new HeadlessHost();
+        var host = over ?? new HeadlessHost();
         if (seed != 0)
         {
             host.Runtime.SeedRandom(seed);
         }
 
-        // Half a minute into Blood Weather's window: the path ends by seeing one of its monsters on the road.
-        host.WallClock.SetUtcNow(new System.DateTime(2025, 3, 14, 12, 0, 30, System.DateTimeKind.Utc));
+        if (over is null)
+        {
+            // Half a minute into Blood Weather's window: the path ends by seeing one of its monsters on the road.
+            // A restarted host goes on with the same clock.
+            host.WallClock.SetUtcNow(new System.DateTime(2025, 3, 14, 12, 0, 30, System.DateTimeKind.Utc));
+        }
         PhysicsSetup.AddTo(host.Runtime);
         var input = host.Runtime.AddSystem(new InputSystem(new InputOverlay(new ScriptedInput()), host.Device));
         UiSystem.Ensure(host.Runtime);
@@ -110,6 +117,97 @@ public sealed class AutopilotTests
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
         Assert.Equal(0, host.Log.Count(LogLevel.Warning));
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+    }
+
+    /// <summary>
+    /// Two visits over one store. The first, after the lock: the book shows the monster just bought and sold in
+    /// colour, the autopilot buys the monster rebirth level 0 asks for and ends once it sits. Between the visits
+    /// the wallet is raised to level 0's need and the last write of the base moved ten minutes back. The second
+    /// visit finds that monster back with its offline money, collects it and rebirths to level 1, and the book's
+    /// stretch (for level 0 only) is passed over.
+    /// </summary>
+    [Fact]
+    public void AFirstVisitBuysForLevelZeroAndASecondRebirths()
+    {
+        var (host, pilot, _) = Start(SceneNames.Gloomkin);
+        var first = Play(host, pilot);
+        int bought = first.FindIndex(l => l.StartsWith("[Autopilot] bought ", System.StringComparison.Ordinal));
+        string name = first[bought]["[Autopilot] bought ".Length..first[bought].IndexOf(" for $", System.StringComparison.Ordinal)];
+        int found = first.IndexOf("[Autopilot] found " + name + " discovered in the book (Default, in colour; 17 others)");
+        Assert.True(found > bought, string.Join("\n", first));
+        var level0 = RebirthLevels.For(SceneNames.Gloomkin)[0];
+        var needed = MonsterSpawner.Instance!.GetMonsterOfIndex(level0.Monsters[0])!.monsterName;
+        Assert.Equal(first.GetRange(found + 1, 3), new List<string>
+        {
+            "[Autopilot] bought " + needed + " for $30, which level 0 needs",
+            "[Autopilot] " + needed + " sits in seat 0: level 0's monsters are on the base",
+            "[Autopilot] done",
+        });
+
+        host.Runtime.RequestQuit();
+        host.RunFrame();
+        host = host.Restart();
+        host.Runtime.Prefs.SetString("CoinsGloomkin", level0.Money.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        host.Runtime.Prefs.SetString("LastExitTimeGloomkin", DateForms.BinaryText(DateForms.ToBinaryLocal(
+            host.WallClock.UtcNow - System.TimeSpan.FromMinutes(10), host.WallClock.LocalZone)));
+        host.Runtime.Prefs.Flush();
+        (host, pilot, _) = Start(SceneNames.Gloomkin, over: host);
+        var second = Play(host, pilot);
+        string backLine = "[Autopilot] found " + needed + " back in seat 0 with ";
+        int back = second.FindIndex(l => l.StartsWith(backLine, System.StringComparison.Ordinal));
+        int locked = second.FindIndex(l => l.StartsWith("[Autopilot] locked the base", System.StringComparison.Ordinal));
+        Assert.True(locked >= 0 && back > locked, string.Join("\n", second));
+        Assert.EndsWith(" on its pad", second[back]);
+
+        // Ten minutes away at $2 a second: at least $1.2K waits on the pad, and all of it is collected.
+        long onPad = Amount(second[back][backLine.Length..^" on its pad".Length]);
+        Assert.True(onPad >= 1_200, second[back]);
+        Assert.StartsWith("[Autopilot] collected $", second[back + 1]);
+        Assert.EndsWith(" from its pad", second[back + 1]);
+        Assert.True(Amount(second[back + 1]["[Autopilot] collected ".Length..^" from its pad".Length]) >= onPad, second[back + 1]);
+        Assert.Equal(new List<string>
+        {
+            "[Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 10 seats",
+            "[Autopilot] done",
+        }, second.GetRange(back + 2, 2));
+        Assert.DoesNotContain("[Autopilot] chose an avatar", second);
+        Assert.Equal(1, BuildSystem.Instance!.currentBuild);
+    }
+
+    /// <summary>The amount of a short money text such as "$1.3K" or "$950".</summary>
+    private static long Amount(string money)
+    {
+        string digits = money.TrimStart('$');
+        double scale = digits.EndsWith('K') ? 1e3 : digits.EndsWith('M') ? 1e6 : 1;
+        return (long)(double.Parse(digits.TrimEnd('K', 'M'), System.Globalization.CultureInfo.InvariantCulture) * scale);
+    }
+
+    /// <summary>Plays until the autopilot finishes (with no warning or error); its lines.</summary>
+    private List<string> Play(HeadlessHost host, Autopilot pilot)
+    {
+        bool finished = false;
+        pilot.finished.AddCode(() => finished = true);
+        int frames = 0;
+        while (!finished && frames++ < 40_000)
+        {
+            host.RunFrame();
+        }
+
+        var lines = new List<string>();
+        foreach (var (level, text) in host.Log.Lines)
+        {
+            if (text.StartsWith("[Autopilot]", System.StringComparison.Ordinal) || level != LogLevel.Info)
+            {
+                output.WriteLine($"{level}: {text}");
+                lines.Add(text);
+            }
+        }
+
+        Assert.True(finished, "the autopilot did not finish");
+        Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+        Assert.Equal(0, host.Log.Count(LogLevel.Warning));
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+        return lines;
     }
 
     /// <summary>In Garden a purchase becomes an inventory item: the buy ends once the plant is in the inventory

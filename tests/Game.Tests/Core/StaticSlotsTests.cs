@@ -35,6 +35,10 @@ public sealed class StaticSlotsTests
         Assert.NotNull(Gloomkin.Game.Items.InventoryUI.Instance);
         Assert.NotNull(PlayerAttack.Instance);
         Assert.NotNull(MoneyManager.Instance);
+        Assert.NotNull(GameSettings.Instance);
+        Assert.NotNull(SoundPitchController.Instance);
+        Assert.NotNull(AutoQualityManager.Instance);
+        Assert.NotNull(CreativeModeManager.Instance);
 
         host.Dispose();
 

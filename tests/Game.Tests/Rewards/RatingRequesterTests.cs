@@ -19,6 +19,9 @@ public sealed class RatingRequesterTests
     private static (HeadlessHost Host, RatingRequester Prompt) PastTheGate(string mode = SceneNames.Gloomkin)
     {
         var host = ModeSceneRunTests.Start(mode);
+
+        // The first frame runs the starts (the connection gate sets the time scale to 1 in its own).
+        host.RunFrame();
         host.Runtime.Clock.TimeScale = 10f;
         host.RunFrames(125, 0.1);
         host.Runtime.Clock.TimeScale = 1f;
@@ -53,6 +56,7 @@ public sealed class RatingRequesterTests
     {
         var host = ModeSceneRunTests.Start(SceneNames.Gloomkin);
         var prompt = RatingRequester.Instance!;
+        host.RunFrame();
         host.Runtime.Clock.TimeScale = 10f;
         host.RunFrames(243, 0.1);
         Assert.False(prompt.ratingPanel!.ActiveSelf);
@@ -260,18 +264,18 @@ public sealed class RatingRequesterTests
     }
 
     [Fact]
-    public void ThePanel_ShowsTheMonstersPicture_WhenTheCatalogueHasOne_AndAStarWhenNot()
+    public void ThePanel_ShowsTheMonstersPortrait_AndAStarForAnEntryWithoutOne()
     {
         var (host, prompt) = PastTheGate();
         prompt.CallOpenRatePanel();
-        Assert.False(prompt.iconImage!.Object.ActiveSelf);
-        Assert.True(prompt.iconPlaceholder!.ActiveSelf);
+        Assert.NotNull(prompt.rateData!.icon);
+        Assert.True(prompt.iconImage!.Object.ActiveSelf);
+        Assert.Same(prompt.rateData.icon, prompt.iconImage.sprite);
+        Assert.False(prompt.iconPlaceholder!.ActiveSelf);
 
-        var picture = new UiSprite { name = "portrait" };
-        prompt.rateData = new MonsterData { monsterName = "Test", icon = picture, category = Category.Mythic };
+        prompt.rateData = new MonsterData { monsterName = "Test", category = Category.Mythic };
         prompt.CallOpenRatePanel();
-        Assert.True(prompt.iconImage.Object.ActiveSelf);
-        Assert.Same(picture, prompt.iconImage.sprite);
-        Assert.False(prompt.iconPlaceholder.ActiveSelf);
+        Assert.False(prompt.iconImage.Object.ActiveSelf);
+        Assert.True(prompt.iconPlaceholder.ActiveSelf);
     }
 }

@@ -121,7 +121,8 @@ public sealed class GameScenesTests
         Assert.True(world.FindDescendant("Respawn")!.CompareTag(GameTags.Respawn));
         Assert.True(world.FindDescendant("BaseTrigger")!.CompareTag(GameTags.BaseTrigger));
         var slots = world.FindChild("Player Base")!.FindChild("Slots")!;
-        Assert.Equal(10, slots.ChildCount);
+        // Nine seats at first, one more for each of the nine rebirth levels, and the advert seat.
+        Assert.Equal(19, slots.ChildCount);
         for (int i = 1; i <= 5; i++)
         {
             Assert.NotNull(world.FindChild("Bot Base " + i));

@@ -62,6 +62,79 @@ public sealed class HudLayoutTests
         }
     }
 
+    /// <summary>The controls down both edges and along the bottom (the left column with the base's "REBIRTH" and
+    /// "BOOK" under it, the interact hint, the hot-bar, the special mode and the barrier's controls) stay on the
+    /// screen and clear of each other.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheSideButtonsTheHintAndTheHotbarNeverOverlap(string mode, int width, int height)
+    {
+        var host = Open(mode, width, height);
+        var scene = host.Runtime.ActiveScene!;
+        var screen = scene.FindRoot("Screen")!;
+        screen.FindDescendant("Interact Hint")!.SetActive(true);
+        host.RunFrame();
+        var side = scene.FindRoot("Base Buttons")!;
+        var controls = new List<(string Name, UiScreenRect Rect)>
+        {
+            ("Side Buttons", Rect(screen, "Side Buttons")),
+            ("Open Rebirth", Rect(side, "Open Rebirth")),
+            ("Open Book", Rect(side, "Open Book")),
+            ("Interact Hint", Rect(screen, "Interact Hint")),
+            ("Hotbar", Rect(scene.FindRoot("Inventory Screen")!, "Hotbar")),
+            ("Special Mode Button", Rect(scene.FindRoot("Road Screen")!, "Special Mode Button")),
+            ("Lock Base", Rect(scene.FindRoot("Barrier Screen")!, "Lock Base")),
+        };
+
+        for (int i = 0; i < controls.Count; i++)
+        {
+            Assert.True(Inside(controls[i].Rect, width, height), $"{controls[i].Name} {controls[i].Rect} leaves the {width}x{height} screen");
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                Assert.False(controls[i].Rect.Overlaps(controls[j].Rect),
+                    $"{width}x{height}: {controls[i].Name} {controls[i].Rect} overlaps {controls[j].Name} {controls[j].Rect}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// The creatures' labels keep off the controls that screens beside the mode screen build while the scene is
+    /// made, before the label placer exists: the road's countdowns and special-mode button, "LOCK BASE",
+    /// "REBIRTH", "BOOK" and their panels; a control built hidden (the special-mode panel, the advert barrier)
+    /// joins once it is shown.
+    /// </summary>
+    [Fact]
+    public void TheLabelsKeepOffTheControlsOfEveryScreen()
+    {
+        var host = Open(SceneNames.Gloomkin, 1280, 720);
+        var scene = host.Runtime.ActiveScene!;
+        var kept = Gloomkin.Game.Monsters.LabelPlacer.Instance!.keepClear;
+        var road = scene.FindRoot("Road Screen")!;
+        var barrier = scene.FindRoot("Barrier Screen")!;
+        foreach (var shown in new[]
+        {
+            road.FindDescendant("Mythic Timer")!, road.FindDescendant("Legendary Timer")!, road.FindDescendant("Special Mode Button")!,
+            barrier.FindChild("Lock Base")!, scene.FindRoot("Base Buttons")!.FindChild("Open Rebirth")!,
+            scene.FindRoot("Base Buttons")!.FindChild("Open Book")!,
+        })
+        {
+            Assert.Contains(shown.GetComponent<UiRect>()!, kept);
+        }
+
+        var hidden = new[] { road.FindDescendant("Special Mode Panel")!, barrier.FindChild("Advert Barrier")! };
+        foreach (var later in hidden)
+        {
+            Assert.DoesNotContain(later.GetComponent<UiRect>()!, kept);
+            later.SetActive(true);
+        }
+
+        host.RunFrame();
+        foreach (var later in hidden)
+        {
+            Assert.Contains(later.GetComponent<UiRect>()!, kept);
+        }
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

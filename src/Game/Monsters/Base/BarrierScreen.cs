@@ -40,10 +40,8 @@ public static class BarrierScreen
         advert.onClick.Bind(barrier, nameof(TimedBarrier.ActivateAdBarrier));
         advert.Object.SetActive(false);
 
-        if (LabelPlacer.Instance is { } labels)
-        {
-            labels.keepClear.Add(lockButton.Rect);
-            labels.keepClear.Add(advert.Rect);
-        }
+        // The label placer starts working with the scene, after this is built: each control joins its list at start.
+        lockButton.Object.AddComponent<KeepLabelsClear>();
+        advert.Object.AddComponent<KeepLabelsClear>();
     }
 }

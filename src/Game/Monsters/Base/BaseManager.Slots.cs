@@ -84,8 +84,8 @@ public sealed partial class BaseManager
     /// <summary>
     /// Seats a monster that arrived or was granted, in <paramref name="slot"/> or (for -1) the first free
     /// slot: it leaves the walking list, turns idle 0.1 s later, becomes the player's (or a bot's) and at
-    /// home, ends the tutorial, snaps to its seat and is registered there. A full base, or a slot number out
-    /// of range, leaves it unseated with a warning.
+    /// home, ends the tutorial, snaps to its seat, is registered there and then marked in the collection book.
+    /// A full base, or a slot number out of range, leaves it unseated with a warning.
     /// </summary>
     public void OnMonsterReachedBaseTrigger(Monster monster, bool isPlayer, int slot)
     {
@@ -119,6 +119,12 @@ public sealed partial class BaseManager
         monster.MoveToBaseSpot(baseSpotsActive[slot]);
         monster.slot = slot;
         RegisterMonster(monster, slot);
+
+        // The book marks the monster after the record was written.
+        if (monster.monsterData is { } entry)
+        {
+            IndexManager.Instance?.SetNewMonster(entry);
+        }
     }
 
     /// <summary>Seats a lucky-block prize in <paramref name="slot"/>, leaving the tutorial and the slot field alone.</summary>
@@ -138,7 +144,7 @@ public sealed partial class BaseManager
     }
 
     /// <summary>Puts <paramref name="monster"/> into slot <paramref name="index"/>, starts a lucky countdown,
-    /// binds and labels the pad and writes the record.</summary>
+    /// binds and labels the pad, lets the rebirth button follow the base and writes the record.</summary>
     public void RegisterMonster(Monster monster, int index)
     {
         if (!IsSlotInRange(index, nameof(RegisterMonster)))
@@ -155,6 +161,7 @@ public sealed partial class BaseManager
         monster.CheckAndStartLuckyBlock();
         CreateCollectTrigger(index);
         UpdateTriggerText(index);
+        BuildSystem.Instance?.OnClickActivationButton();
         SaveBase();
     }
 

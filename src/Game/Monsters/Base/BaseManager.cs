@@ -69,6 +69,9 @@ public sealed partial class BaseManager : Component, IFrameUpdate, IApplicationN
 
     public LineDrawer? lineDrawer;
 
+    /// <summary>The rebirth requirements; a rebirth takes the monsters its level lists.</summary>
+    public UpgradeUI? upgradeUI;
+
     /// <summary>The base barrier, taken at start; bots read its timer through this field.</summary>
     public TimedBarrier? timedBarrier;
 
@@ -82,7 +85,8 @@ public sealed partial class BaseManager : Component, IFrameUpdate, IApplicationN
 
     public float messageTimer;
 
-    /// <summary>The rebirth level.</summary>
+    /// <summary>The rebirth level: set by <see cref="BuildSystem"/> at its creation, then by each rebirth to the
+    /// level it leaves (see <see cref="Upgrade"/>).</summary>
     public int currentBuild;
 
     /// <summary>The scene's base, set when it is made.</summary>

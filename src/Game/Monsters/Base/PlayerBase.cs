@@ -17,12 +17,16 @@ using Gloomkin.Game.Player;
 namespace Gloomkin.Game.Monsters.Base;
 
 /// <summary>
-/// Wires the player's base of a mode scene: the <see cref="BaseManager"/> on the base with its seats (the
-/// last one kept for the advert), pads with money labels, name plate and trigger; the toast and the coin
-/// popup; the buy, sell and steal prompt with its detector; and the guide line on the hub's line object.
+/// Wires the player's base of a mode scene: the <see cref="BaseManager"/> on the base with its seats (the first
+/// <see cref="StartSeats"/> in use, the others waiting for the rebirth levels and the advert), pads with money
+/// labels, name plate and trigger; the toast and the coin popup; the buy, sell and steal prompt with its
+/// detector; and the guide line on the hub's line object.
 /// </summary>
 public static class PlayerBase
 {
+    /// <summary>Seats in use at rebirth level 0; each level adds the next one (see <see cref="Rebirth"/>).</summary>
+    public const int StartSeats = 9;
+
     /// <summary>Builds it all onto <paramref name="baseRoot"/>, which holds "Slots" (each "Slot N" with its
     /// "Pad", whose "Touch" child is the pad's trigger), "BaseTrigger" and "Name Plate".</summary>
     public static BaseManager AddTo(SceneBuilder scene, GameManager hub, SceneObject baseRoot)
@@ -59,8 +63,14 @@ public static class PlayerBase
 
         if (lastSlot is not null && manager.baseSpots.Count > 1)
         {
-            lastSlot.SetActive(false);
-            // The base switches the seat on when the advert opens it.
+            // The seats past the first ones wait for the rebirth levels; the last is always left for the advert
+            // seat, which is the base's next seat whenever it opens (the base switches it on then).
+            int open = System.Math.Min(StartSeats, manager.baseSpots.Count - 1);
+            for (int i = open; i < manager.baseSpots.Count; i++)
+            {
+                manager.baseSpots[i]?.Parent?.SetActive(false);
+            }
+
             var extra = runtime.CreateObject("Extra Seat", baseRoot).AddComponent<AdsPlusSlot>();
             extra.collectTrigger = lastPad;
             if (lastPad is not null)
