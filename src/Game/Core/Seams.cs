@@ -10,18 +10,14 @@ namespace Gloomkin.Game.Core;
 /// <list type="table">
 /// <item><term><see cref="LuckyBlocks"/></term><description>the lucky blocks (Items): they open a ready block;
 /// until then the sell prompt offers no open control.</description></item>
-/// <item><term>carrying</term><description>the carrying of monsters (Player): <c>PlayerController.Stealing</c>,
-/// <c>StealFinish</c>, <c>StealBreak</c> and <c>TakeFuse</c> do nothing yet.</description></item>
+/// <item><term>fuse machine</term><description>the fuse machine (Items): nothing takes a monster the avatar
+/// carries for it yet (its trigger will read <c>PlayerController.isFuseTaking</c> and <c>fuseTakingMonster</c>
+/// and call <c>TakeFuseFinish</c>), so a fuse carry ends with the drop control.</description></item>
 /// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
 /// ("Advert Barrier", bound to <c>TimedBarrier.ActivateAdBarrier</c>) is built hidden, and the extra seat's
 /// <c>AdsPlusSlot.OpenSlot</c> has no control yet; an advert button will pay both.</description></item>
 /// <item><term>catalogue pictures</term><description>the catalogue's icons (Monsters): the rebirth panel's rows and
 /// the collection book show <c>MonsterData.icon</c>, which stays empty until the portraits exist.</description></item>
-/// <item><term>bot raids</term><description>bot raids, theft and the chase of a thief (Bots):
-/// <c>BotController.GoStealFromUnprotectedBase</c> chooses no raid, <c>CheckAndChaseStolenMonster</c> never
-/// chases, and the bot's trigger handler neither delivers loot nor starts a theft on touch.</description></item>
-/// <item><term>bot weapons</term><description>the bots' weapons (Bots): <see cref="Bots.BotAttack"/> is empty
-/// and <c>BotController.botAttack</c> stays unset.</description></item>
 /// <item><term><see cref="Adverts"/></term><description>interstitial and banner adverts (Rewards): the developer
 /// mode switches them off for good through it; until it is filled the developer start stores
 /// <see cref="NoAdsKey"/> itself, which is all the switch does to stored data.</description></item>

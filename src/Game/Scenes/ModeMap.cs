@@ -80,6 +80,7 @@ internal static class ModeMap
         Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
         Rewards.AnalyticsManager.AddTo(scene);
         Items.InventoryScreen.AddTo(scene.Runtime, hub, screen.Theme, screen.Labels.keepClear);
+        Player.CarryScreen.AddTo(scene, hub, screen.Theme);
         WorldSetup.AddTo(scene, new WorldSite
         {
             Mode = look.Mode,
