@@ -21,9 +21,9 @@ namespace Gloomkin.Tests;
 /// barrier with "OPEN BARRIER", walk up to one of its monsters until the steal prompt shows, and knock a bot down
 /// with the start slap; find the sold monster in colour in the collection book, and buy the monster rebirth
 /// level 0 asks for, which the run ends on once it sits. A second run over the same store, once the test has
-/// raised the coins to level 0's need and moved the base's last write ten minutes back, finds that monster back
-/// with its offline money, collects it and rebirths to level 1. Each run quits as soon as its path is played,
-/// with the screenshot of that frame; the
+/// raised the coins to level 0's need and moved the base's last write ten minutes back, plays the bots' stretch
+/// again, finds that monster back with its offline money, collects it and rebirths to level 1. Each run quits
+/// as soon as its path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes a run longer.
 /// </summary>
@@ -66,6 +66,9 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
         "[info] [Autopilot] sold for $", "[info] [Autopilot] the start barrier fell",
         "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] closed the shop",
+        "[info] [Autopilot] 5 bots are walking: ", " collected ", " into ", " BASE",
+        "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
+        "[info] [Autopilot] knocked ", " down with the Slap",
         "[info] [Autopilot] found ", " back in seat ", " on its pad", "[info] [Autopilot] collected $", " from its pad",
         "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 10 seats", "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",

@@ -16,8 +16,10 @@ namespace Gloomkin.Game.Core;
 /// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
 /// ("Advert Barrier", bound to <c>TimedBarrier.ActivateAdBarrier</c>) is built hidden, and the extra seat's
 /// <c>AdsPlusSlot.OpenSlot</c> has no control yet; an advert button will pay both.</description></item>
-/// <item><term>catalogue pictures</term><description>the catalogue's icons (Monsters): the rebirth panel's rows and
-/// the collection book show <c>MonsterData.icon</c>, which stays empty until the portraits exist.</description></item>
+/// <item><term>admin panel</term><description>the admin panel (Rewards): its bot commands (hit all, lift, stop,
+/// bee, dance, open every barrier) will call the bots' <c>ReceiveHit</c>, <c>BeeLauncher</c>, <c>BoogieBomb</c>
+/// and the bases' <c>RemoveBarrier</c>, and its private-server switch writes "private_server_info", which the
+/// roster already reads; until then nothing writes it.</description></item>
 /// <item><term><see cref="Adverts"/></term><description>interstitial and banner adverts (Rewards): the developer
 /// mode switches them off for good through it; until it is filled the developer start stores
 /// <see cref="NoAdsKey"/> itself, which is all the switch does to stored data.</description></item>

@@ -24,7 +24,8 @@ namespace Gloomkin.Game.Scenes;
 /// name plate, five bot bases with their steal zones, the two shop stands, the fuse machine, the garden plots (Garden mode), the mode's decorations, the
 /// three cameras, a stand-in avatar, the hub (with the shop's lucky blocks), the wallet and the grants, the screen,
 /// the inventory, the run's analytics manager (a copy that makes way when one lives already), the rebirth and the
-/// collection book, the developer mode, the device services, the music and sound, and the settings.
+/// collection book, the developer mode, the device services, the music and sound, the settings, the walkable
+/// surface, and the bots with their roster (and the bots' garden beds in Garden mode).
 /// </summary>
 internal static class ModeMap
 {
@@ -92,19 +93,18 @@ internal static class ModeMap
             MapParts = MapParts(world),
             BaseParts = playerBase.GetComponent<BaseMeshItem>(),
         });
-        WalkSurfaceBaker(scene);
-        Bots.BotSetup.AddTo(scene, hub, look.Mode, botBases, watchPoints, playerPoints, look.UiPrimary);
-        if (gardenBeds is not null)
-        {
-            Bots.BotGardenManager.AddTo(scene, gardenBeds);
-        }
-
         Monsters.Base.Rebirth.AddTo(scene, hub, seats, road, MapLayout.BaseSize, look.Accent, screen.Theme, screen.Labels.keepClear);
         Monsters.Base.CollectionBook.AddTo(scene, screen.Theme, screen.Labels.keepClear);
         var developerMode = DeveloperMode.AddTo(scene, hub, screen.Theme);
         DeviceServices.AddTo(scene, hub, screen.Theme, world);
         var testSound = SoundSetup.AddTo(scene, hub, playerBase);
         SettingsScreen.AddTo(scene, hub, screen.Theme, developerMode, testSound);
+        WalkSurfaceBaker(scene);
+        Bots.BotSetup.AddTo(scene, hub, look.Mode, botBases, watchPoints, playerPoints, look.UiPrimary);
+        if (gardenBeds is not null)
+        {
+            Bots.BotGardenManager.AddTo(scene, gardenBeds);
+        }
     }
 
     /// <summary>The walkable surface over the play area, built as the scene is made: ground and floors are on

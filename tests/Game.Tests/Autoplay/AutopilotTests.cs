@@ -54,7 +54,10 @@ public sealed class AutopilotTests
 
     public AutopilotTests(ITestOutputHelper output) => this.output = output;
 
-    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene, long seed = 0, HeadlessHost? over = null)
+    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene, long seed = 0) =>
+        Start(scene, null, seed);
+
+    private static (HeadlessHost Host, Autopilot Pilot, InputSystem Input) Start(string scene, HeadlessHost? over, long seed = 0)
     {
         var host = over ?? new HeadlessHost();
         if (seed != 0)
@@ -151,7 +154,7 @@ public sealed class AutopilotTests
         host.Runtime.Prefs.SetString("LastExitTimeGloomkin", DateForms.BinaryText(DateForms.ToBinaryLocal(
             host.WallClock.UtcNow - System.TimeSpan.FromMinutes(10), host.WallClock.LocalZone)));
         host.Runtime.Prefs.Flush();
-        (host, pilot, _) = Start(SceneNames.Gloomkin, over: host);
+        (host, pilot, _) = Start(SceneNames.Gloomkin, host);
         var second = Play(host, pilot);
         string backLine = "[Autopilot] found " + needed + " back in seat 0 with ";
         int back = second.FindIndex(l => l.StartsWith(backLine, System.StringComparison.Ordinal));
