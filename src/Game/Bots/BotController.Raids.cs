@@ -286,7 +286,7 @@ public sealed partial class BotController
     /// target's barrier has at most 1 s left; otherwise the raid ends (a raid on the player also forgets its
     /// choice) and the decision step goes on.
     /// </summary>
-    private bool KeepRaid()
+    internal bool KeepRaid()
     {
         var target = wantStealeMonster;
         bool lost = !Exists(target) || target!.isSealingNow;
@@ -315,7 +315,7 @@ public sealed partial class BotController
     /// loot; a bot carrying nothing that touches a monster of another base whose barrier is down (the
     /// player's, while its last raid choice was the player's; otherwise a bot's) starts the delayed pick-up.
     /// </summary>
-    private void TouchForTheft(Collider other)
+    internal void TouchForTheft(Collider other)
     {
         if (isStealing)
         {
