@@ -33,7 +33,7 @@ public sealed class AutoplayWindowTests
     /// <summary>A ceiling far above the frames a run's path takes (about 3,000 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(240);
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(420);
 
     /// <summary>Where each run's clock starts: half a minute into Blood Weather's window, so the path sees one of
     /// its monsters on the road.</summary>
@@ -58,7 +58,8 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] knocked ", " down with the Slap",
         "[info] [Autopilot] found ", " discovered in the book (Default, in colour; ",
         "[info] [Autopilot] bought ", ", which level 0 needs", " sits in seat ", ": level 0's monsters are on the base",
-        "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
+        "[info] [Autopilot] stole ", " BASE", "[info] [Autopilot] delivered ", " to seat ", "[info] [Autopilot] took ",
+        " to carry", "[info] [Autopilot] put ", " back", "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
     };
 
     private static readonly string[] SecondSteps =
@@ -70,7 +71,9 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
         "[info] [Autopilot] knocked ", " down with the Slap",
         "[info] [Autopilot] found ", " back in seat ", " on its pad", "[info] [Autopilot] collected $", " from its pad",
-        "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 10 seats", "[info] [Autopilot] done",
+        "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 10 seats",
+        "[info] [Autopilot] stole ", " BASE", "[info] [Autopilot] delivered ", " to seat ", "[info] [Autopilot] took ",
+        " to carry", "[info] [Autopilot] put ", " back", "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
     };
 

@@ -19,5 +19,6 @@ public static class AutopilotChapters
         new BotsChapter(),
         new RebirthChapter(),
         new BookChapter(),
+        new CarryChapter(),
     };
 }

@@ -42,6 +42,10 @@ public sealed class AutopilotTests
         @"\[Autopilot\] dropped the barrier of \S+ BASE$",
         @"\[Autopilot\] saw the steal prompt by .+ on \S+ BASE$",
         @"\[Autopilot\] knocked \S+ down with the Slap$",
+        @"\[Autopilot\] stole .+ from \S+ BASE$",
+        @"\[Autopilot\] delivered .+ to seat \d+$",
+        @"\[Autopilot\] took .+ to carry$",
+        @"\[Autopilot\] put .+ back$",
         Fixed("[Autopilot] done"),
     };
 
@@ -140,12 +144,12 @@ public sealed class AutopilotTests
         Assert.True(found > bought, string.Join("\n", first));
         var level0 = RebirthLevels.For(SceneNames.Gloomkin)[0];
         var needed = MonsterSpawner.Instance!.GetMonsterOfIndex(level0.Monsters[0])!.monsterName;
-        Assert.Equal(first.GetRange(found + 1, 3), new List<string>
+        Assert.Equal(first.GetRange(found + 1, 2), new List<string>
         {
             "[Autopilot] bought " + needed + " for $30, which level 0 needs",
             "[Autopilot] " + needed + " sits in seat 0: level 0's monsters are on the base",
-            "[Autopilot] done",
         });
+        AssertCarryToTheEnd(first, found + 3);
 
         host.Runtime.RequestQuit();
         host.RunFrame();
@@ -168,13 +172,33 @@ public sealed class AutopilotTests
         Assert.StartsWith("[Autopilot] collected $", second[back + 1]);
         Assert.EndsWith(" from its pad", second[back + 1]);
         Assert.True(Amount(second[back + 1]["[Autopilot] collected ".Length..^" from its pad".Length]) >= onPad, second[back + 1]);
-        Assert.Equal(new List<string>
-        {
-            "[Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 10 seats",
-            "[Autopilot] done",
-        }, second.GetRange(back + 2, 2));
+        Assert.Equal("[Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 10 seats", second[back + 2]);
+        AssertCarryToTheEnd(second, back + 3);
         Assert.DoesNotContain("[Autopilot] chose an avatar", second);
         Assert.Equal(1, BuildSystem.Instance!.currentBuild);
+    }
+
+    /// <summary>The carrying stretch from line <paramref name="from"/> to the end: a theft from the bot base across
+    /// the road (again after each hit that drops the loot), its delivery, the take and the put-back, then "done".</summary>
+    private static void AssertCarryToTheEnd(List<string> lines, int from)
+    {
+        var rest = lines.GetRange(from, lines.Count - from).FindAll(l => l.StartsWith("[Autopilot]", System.StringComparison.Ordinal));
+        string all = string.Join("\n", rest);
+        Assert.True(rest.Count >= 5, all);
+        int at = 0;
+        Assert.Matches(@"^\[Autopilot\] stole .+ from \S+ BASE$", rest[at++]);
+        while (rest[at].StartsWith("[Autopilot] lost ", System.StringComparison.Ordinal))
+        {
+            Assert.Matches(@"^\[Autopilot\] lost .+ to a hit$", rest[at++]);
+            Assert.Matches(@"^\[Autopilot\] stole .+ from \S+ BASE$", rest[at++]);
+        }
+
+        var stolen = Regex.Match(rest[at - 1], @"stole (.+) from ").Groups[1].Value;
+        Assert.Matches(@"^\[Autopilot\] delivered " + Regex.Escape(stolen) + @" to seat \d+$", rest[at++]);
+        Assert.Equal("[Autopilot] took " + stolen + " to carry", rest[at++]);
+        Assert.Equal("[Autopilot] put " + stolen + " back", rest[at++]);
+        Assert.Equal("[Autopilot] done", rest[at++]);
+        Assert.Equal(rest.Count, at);
     }
 
     /// <summary>The amount of a short money text such as "$1.3K" or "$950".</summary>
