@@ -24,6 +24,9 @@ public sealed class CarryChapter : IAutopilotChapter
     private const float ZoneReach = 1f;
     private const float MonsterReach = 1.6f;
 
+    /// <summary>The avatar this near a bot base's middle (on the ground plane) is inside it.</summary>
+    private const float InsideBotBase = 14f;
+
     private Stage stage;
     private BotBaseManager? target;
     private Monster? approached;
@@ -201,6 +204,15 @@ public sealed class CarryChapter : IAutopilotChapter
         }
 
         pilot.WalkTo(home.baseTrigger!.Pose.Position, 0.5f);
+
+        // A barrier renewed behind the thief shuts it in the bot base until it falls again: the wait is the
+        // barrier's, not the walk's.
+        if (target!.barrierTimer > 0f && Flat(player.Pose.Position - target.Pose.Position).Length() < InsideBotBase)
+        {
+            pilot.NextStep();
+            return;
+        }
+
         pilot.GiveUpAfterLimit("the stolen monster to reach the base");
     }
 
@@ -317,6 +329,8 @@ public sealed class CarryChapter : IAutopilotChapter
 
         return best;
     }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static string NameOf(Monster monster) => monster.monsterData?.monsterName ?? monster.Name;
 
