@@ -13,7 +13,7 @@ namespace Gloomkin.Tests;
 /// </summary>
 public sealed class BenchProgramTests
 {
-    private const string Groups = "base, bots, json, loop, nav, physics, prefs, render, road, ui, wallet, world";
+    private const string Groups = "base, bots, json, loop, nav, physics, prefs, render, road, soak, ui, wallet, world";
 
     [Theory]
     [InlineData("nosuch")]

@@ -303,4 +303,36 @@ public sealed class CarryingTests
         Assert.Equal(names, Home.monstersAtBase.Where(m => m.IsAlive()).Select(m => m!.monsterData!.monsterName).ToList());
         host.Dispose();
     }
+
+    /// <summary>On a phone the steal prompt's panel is the hold control: a finger held on it for the second lifts
+    /// the monster by its pad.</summary>
+    [Fact]
+    public void OnAPhoneAFingerHeldOnTheStealPromptLiftsTheMonster()
+    {
+        using var host = ModeSceneRunTests.Start(SceneNames.Gloomkin, phone: true);
+        var input = ScriptedInput.Install(host);
+        host.RunFrames(5);
+        Game.Core.GameManager.Instance!.selectYourAvatar?.SetActive(false);
+        var (monster, botBase, _) = BotMonster();
+        botBase.RemoveBarrier();
+        var pad = botBase.collectTriggers[monster.slot]!;
+        var prompt = MonsterSellUI.Instance!;
+        Assert.True(host.RunUntil(() =>
+        {
+            Avatar.Pose.Position = pad.Pose.Position;
+            return prompt.stealingMonster && prompt.currentMonster is { } shown && shown.bbm == botBase && Avatar.canSteal;
+        }, 60 * 5), "the steal prompt did not open by the pad");
+
+        var ui = new ScriptedUi(host, input) { UseFinger = true };
+        System.Span<Vector2> corners = stackalloc Vector2[4];
+        prompt.panel!.GetComponent<Engine.Ui.UiRect>()!.GetWorldCorners(corners);
+        var at = (corners[0] + corners[2]) * 0.5f;
+        ui.Down(at);
+        host.RunFor(1.3);
+        ui.Up(at);
+        host.RunFrame();
+
+        Assert.True(Avatar.isStealing);
+        Assert.Same(botBase, Avatar.stealBBM);
+    }
 }
