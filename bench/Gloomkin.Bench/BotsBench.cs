@@ -112,10 +112,10 @@ public sealed class BotsBench : IBenchmark
                          (targetP99 > 0 ? $", p99 <= {targetP99} us" : string.Empty);
         report.Line(string.Format(CultureInfo.InvariantCulture,
             "bots: Gloomkin frame with {0} bots{6} (headless): median {1:0.###} us, p99 {2:0.###} us, at most {3} A* searches a step{4} {5}",
-            bots, median, p99, searchesMost, targets, ok ? "OK" : "MISSED"));
+            bots, median, p99, searchesMost, targets, ok ? "OK" : "MISSED", raiding ? " raiding" : string.Empty));
         if (!ok)
         {
-            report.Missed($"bots: frame with {bots} bots");
+            report.Missed($"bots: frame with {bots} bots" + (raiding ? " raiding" : string.Empty));
         }
 
         // Where the time goes: the same world with its bots standing still (no decisions, no agents).

@@ -20,7 +20,7 @@ namespace Gloomkin.Game.Bots;
 /// bot never hits itself. A draw from an empty pool equips nothing and only waits to draw again. The loop
 /// allocates only its log line at each draw.
 /// </summary>
-public sealed class BotAttack : Component
+public sealed class BotAttack : Component, Engine.Rendering.IDebugShapes
 {
     /// <summary>The chance, per look at one of its colliders, that a bot attacks another bot.</summary>
     public const float BotAttackChance = 0.0075f;
@@ -94,6 +94,18 @@ public sealed class BotAttack : Component
 
         SetHoldPoint();
         autoAttackRoutine = StartRoutine(AutoAttackLoop());
+    }
+
+    /// <summary>The debug view's marks: the weapon sphere in red at the attack point, the ground test in green
+    /// at the feet.</summary>
+    public void AddDebugShapes(Engine.Rendering.DebugShapes into)
+    {
+        var centre = attackPoint.IsAlive() ? attackPoint!.Pose.Position : Pose.Position;
+        into.WireSphere(centre, attackRange, new Engine.Maths.Color(1f, 0.15f, 0.15f));
+        if (botController is not null)
+        {
+            into.WireSphere(Pose.Position, botController.posLowToJump, new Engine.Maths.Color(0.2f, 1f, 0.3f));
+        }
     }
 
     /// <summary>A switched-off bot stops fighting for good.</summary>
