@@ -174,33 +174,83 @@ public sealed class BotsBench : IBenchmark
         host.RunFor(1);
     }
 
-    /// <summary>The raiding scene's managed allocation over 60 game seconds, on average per frame.</summary>
+    /// <summary>
+    /// The raiding scene's managed allocation over 60 game seconds, on average per frame, against the same scene
+    /// with the bots' weapons and raid choices at rest and nobody carrying: the difference is what raiding adds.
+    /// Both without road spawns and with the bot bases' barriers held up (new creatures and walls going up and
+    /// down are events), so the raids go to the player's base, whose seated monsters earn and write their pads.
+    /// </summary>
     private static void RaidAllocation(BenchReport report)
+    {
+        double raiding = Allocation(atRest: false, out int thefts);
+        double rest = Allocation(atRest: true, out _);
+        double added = raiding - rest;
+        bool ok = added <= 16.0;
+        report.Line(string.Format(CultureInfo.InvariantCulture,
+            "bots: raiding Gloomkin scene with 5 bots over 60 game seconds: {0:0.#} B a frame on average, {1:0.#} B with the bots at rest; raiding adds {2:0.#} B a frame ({3} thefts under way or done; target <= 16) {4}",
+            raiding, rest, added, thefts, ok ? "OK" : "MISSED"));
+        if (!ok)
+        {
+            report.Missed("bots: raiding allocation");
+        }
+    }
+
+    private static double Allocation(bool atRest, out int thefts)
     {
         var host = Build(5);
         Raiding(host);
+        var roster = BotManager.Instance!;
+        if (atRest)
+        {
+            foreach (var bot in roster.bots)
+            {
+                bot!.StealBreak();
+                bot.botAttack?.StopAllRoutines();
+                bot.nextStealTargetCheckTime = float.MaxValue;
+                bot.WantToStealPlayer = false;
+                bot.isGoToStealMonster = false;
+            }
+        }
+
         MonsterSpawner.Instance!.StopAllRoutines();
         foreach (var timer in host.Runtime.FindAll<Game.World.WeatherTimer>())
         {
             timer.StopAllRoutines();
         }
 
-        host.RunFrames(120);
-        const int Window = 3600;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(Window);
-        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Window;
-        bool ok = perFrame <= 16.0;
-        report.Line(string.Format(CultureInfo.InvariantCulture,
-            "bots: raiding Gloomkin scene with 5 bots, allocation over 60 game seconds: {0:0.#} B a frame on average (target <= 16) {1}",
-            perFrame, ok ? "OK" : "MISSED"));
-        if (!ok)
+        foreach (var b in roster.botBases)
         {
-            report.Missed("bots: raiding allocation");
+            b!.barrierTimer = float.MaxValue;
         }
 
+        foreach (var monster in host.Runtime.FindAll<Monster>())
+        {
+            if (!monster.hasHome)
+            {
+                host.Runtime.Destroy(monster.Object);
+            }
+        }
+
+        host.RunFrames(120);
+        const int Window = 3600;
+        thefts = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Window; i++)
+        {
+            host.RunFrame();
+            if ((i % 60) == 0)
+            {
+                foreach (var bot in roster.bots)
+                {
+                    thefts += bot!.isStealing ? 1 : 0;
+                }
+            }
+        }
+
+        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Window;
         host.Runtime.RequestQuit();
         host.RunFrame();
+        return perFrame;
     }
 
     /// <summary>The five bots' scene with nothing arriving: no road spawns and the creatures on the road gone, so

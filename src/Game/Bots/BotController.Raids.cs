@@ -71,7 +71,7 @@ public sealed partial class BotController
         {
             WantToStealPlayer = true;
             var home = PlayerBase();
-            if (home is null || !HasRareMonsters(home))
+            if (home is null || !AnyRare(home.monstersAtBase, playerSide: true))
             {
                 return;
             }
@@ -368,7 +368,7 @@ public sealed partial class BotController
             if (b.IsAlive() && !ReferenceEquals(b, botBase))
             {
                 others++;
-                rare = rare || HasRareMonsters(b!);
+                rare = rare || AnyRare(b!.monstersAtBase, playerSide: false);
             }
         }
 
@@ -387,6 +387,22 @@ public sealed partial class BotController
         }
 
         return null;
+    }
+
+    /// <summary>What <see cref="HasRareMonsters(BaseManager)"/> and <see cref="HasRareMonsters(BotBaseManager)"/>
+    /// answer, read straight off a base's entries without making its list (the raid choice runs every 15 s).</summary>
+    private static bool AnyRare(List<Monster?> entries, bool playerSide)
+    {
+        foreach (var m in entries)
+        {
+            bool listed = playerSide ? m.IsAlive() : BotBaseManager.Holds(m);
+            if (listed && !m!.isSealingNow && m.monsterData is { } data && data.category >= Category.Rare)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool HasRare(List<Monster> list)
