@@ -245,4 +245,32 @@ public sealed class BotRaidTests
         float next = bot.nextAttackTime;
         Assert.Equal((float)host.Runtime.Clock.Time + bot.attackCooldown, next, 3);
     }
+
+    /// <summary>A bot that stops 1.5 units from a seated monster's middle (its agent's stopping distance) stands in
+    /// the monster's touch volume: with that base's barrier down it picks the monster up 1.3 s later.</summary>
+    [Fact]
+    public void ABotStoppingBesideAMonsterOfAnOpenBaseTouchesItAndPicksItUp()
+    {
+        using var host = Start();
+        var bots = BotManager.Instance!.bots.Where(b => b.IsAlive()).Select(b => b!).ToList();
+        var thief = bots[0];
+        var other = bots[1].botBase!;
+        var monster = other.monstersAtBase.First(m => m.IsAlive())!;
+        other.RemoveBarrier();
+        thief.WantToStealPlayer = false;
+        thief.nextStealTargetCheckTime = float.MaxValue;
+        thief.agent!.Enabled = false;
+        thief.Enabled = false;
+
+        var beside = monster.Pose.Position + new Vector3(1.5f, 0f, 0f);
+        thief.Pose.Position = new Vector3(beside.X, monster.Pose.Position.Y, beside.Z);
+        thief.Enabled = true;
+        host.RunFor(0.2);
+        Assert.False(thief.isStealing);
+        host.RunFor(1.3);
+
+        Assert.True(thief.isStealing);
+        Assert.Same(monster, thief.stealingMonster);
+        Assert.Same(other, thief.stealBotBase);
+    }
 }

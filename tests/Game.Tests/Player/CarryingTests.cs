@@ -335,4 +335,23 @@ public sealed class CarryingTests
         Assert.True(Avatar.isStealing);
         Assert.Same(botBase, Avatar.stealBBM);
     }
+
+    /// <summary>A carried monster passing a deadly volume with its carrier is not destroyed, and the avatar's own
+    /// return to the start keeps the carry going.</summary>
+    [Fact]
+    public void ACarriedMonsterOutlivesADeadlyVolumeAndTheCarryOutlivesTheAvatarsReturn()
+    {
+        using var host = Start();
+        var (monster, _, _) = BotMonster();
+        Avatar.Stealing(monster);
+        var deadly = host.Runtime.FindAll<Engine.Physics.Collider>().First(c => c.Object.CompareTag(Game.Core.GameTags.Respawn));
+
+        monster.OnTriggerEnter(deadly);
+        Avatar.OnTriggerEnter(deadly);
+        host.RunFrames(2);
+
+        Assert.True(monster.IsAlive());
+        Assert.True(Avatar.isStealing);
+        Assert.Same(Avatar.CarryPoint(), monster.Object.Parent);
+    }
 }
