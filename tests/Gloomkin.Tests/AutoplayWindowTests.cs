@@ -33,6 +33,7 @@ public sealed class AutoplayWindowTests
     /// <summary>A ceiling far above the frames a run's path takes (about 3,000 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
+    /// <summary>A ceiling on the wall time of one run, with room for a virtual display on a busy machine.</summary>
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(420);
 
     /// <summary>Where each run's clock starts: half a minute into Blood Weather's window, so the path sees one of

@@ -100,6 +100,7 @@ public sealed class AutopilotTests
             host.RunFrame(delta + ((frame++ % 3) * jitter));
         }
 
+        output.WriteLine($"{frame} frames, {host.Runtime.Clock.Time:0} s of play");
         var lines = new List<string>();
         foreach (var (level, text) in host.Log.Lines)
         {

@@ -164,27 +164,7 @@ public sealed class BotSceneTests
     [InlineData("Hammer", 2.2f, 2f, 3f)]
     public void TheAvatarsWeapon_KnocksABotInReachFlyingAwayAndStunsIt(string item, float force, float up, float seconds)
     {
-        var host = ModeSceneRunTests.Start(SceneNames.Gloomkin);
-        ScriptedInput.Install(host);
-        host.RunFor(1);
-        var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
-        var attack = PlayerAttack.Instance!;
-        var avatar = PlayerController.Instance!;
-        int index = inventory.items.FindIndex(i => i.GetID() == item);
-        Assert.True(index >= 0, item + " is a start item");
-        inventory.SetSelectedIndex(index);
-        host.RunFrame();
-
-        var bot = BotManager.Instance!.bots[0]!;
-        bot.nextCollectTime = float.MaxValue;
-
-        // On the open path between the base and the road, facing the road.
-        avatar.Pose.SetPositionAndRotation(new Vector3(0f, 0f, -8f), Quaternion.Identity);
-        host.RunFrames(3);
-        var front = avatar.Pose.Position + new Vector3(0f, 0f, 1.6f);
-        bot.agent!.Warp(front);
-        bot.SetDestination(front);
-        host.RunFrame();
+        var (host, attack, bot) = FacingABot(item);
         float before = bot.Pose.Position.Z;
         Assert.True(PlayerAttack.SlapForce(item) == force && !bot.isKnockedDown);
 
@@ -196,6 +176,77 @@ public sealed class BotSceneTests
         Assert.True(bot.Pose.Position.Y > 0.2f * up || bot.rb!.Velocity.Y != 0f, "and up");
         Assert.True(host.RunUntil(() => !bot.isKnockedDown, 60 * 4));
         AssertNoErrors(host);
+    }
+
+    /// <summary>The rest of the avatar's weapons on a real bot of the scene: how long each stuns it, whether it
+    /// flies, and what it shows meanwhile (the dance, the stone look for as long as the stun).</summary>
+    [Theory]
+    [InlineData("Rainbowish Sword", 3f, true)]
+    [InlineData("Taser Gun", 5f, false)]
+    [InlineData("Bee Launcher", 2f, false)]
+    [InlineData("Boogie Bomb", 7.5f, false)]
+    [InlineData("Medusa's Head", 5f, false)]
+    public void TheAvatarsOtherWeapons_StunARealBotForTheirOwnTime(string item, float seconds, bool flies)
+    {
+        var (host, attack, bot) = FacingABot(item, give: true);
+        var views = new List<Engine.Rendering.MeshView>();
+        bot.Object.GetComponentsInChildren(views, includeInactive: true);
+        var own = views.ConvertAll(v => v.Material);
+        var before = bot.Pose.Position;
+
+        attack.OnClikc();
+        Assert.True(bot.isKnockedDown);
+        Assert.InRange(bot.knockdownTimer, seconds - 0.05f, seconds);
+        Assert.Equal(item == "Boogie Bomb", bot.animator!.IsTriggerSet("Dance1"));
+        var stone = PlayerAttack.Instance!.stoneMaterial;
+        Assert.Equal(item == "Medusa's Head", views.TrueForAll(v => ReferenceEquals(v.Material, stone)));
+
+        // A dancer keeps walking toward where it was going; the others are thrown or held still.
+        host.RunFor(0.3);
+        float moved = Vector3.Distance(before, bot.Pose.Position);
+        Assert.True(flies ? moved > 1f : moved < 0.05f || item == "Boogie Bomb", $"moved {moved} to {bot.Pose.Position}");
+        host.RunFor(seconds - 0.45);
+        Assert.True(bot.isKnockedDown);
+        Assert.Equal(item == "Medusa's Head", ReferenceEquals(views[0].Material, stone));
+        Assert.True(host.RunUntil(() => !bot.isKnockedDown, 30));
+        host.RunFor(0.1);
+        for (int i = 0; i < views.Count; i++)
+        {
+            Assert.Same(own[i], views[i].Material);
+        }
+
+        AssertNoErrors(host);
+    }
+
+    /// <summary>The Gloomkin scene with <paramref name="item"/> in the avatar's hand (given to it first when
+    /// <paramref name="give"/>), the avatar on the open path between its base and the road facing the road, and the
+    /// first bot, kept from collecting, standing 1.6 units in front of it.</summary>
+    private static (HeadlessHost Host, PlayerAttack Attack, BotController Bot) FacingABot(string item, bool give = false)
+    {
+        var host = ModeSceneRunTests.Start(SceneNames.Gloomkin);
+        ScriptedInput.Install(host);
+        host.RunFor(1);
+        var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
+        if (give)
+        {
+            inventory.AddItem(item, 1f, 1);
+        }
+
+        int index = inventory.items.FindIndex(i => i.GetID() == item);
+        Assert.True(index >= 0, item + " is in the inventory");
+        Gloomkin.Game.Items.InventoryUI.Instance!.SelectSlot(index);
+        host.RunFrame();
+
+        var bot = BotManager.Instance!.bots[0]!;
+        bot.nextCollectTime = float.MaxValue;
+        var avatar = PlayerController.Instance!;
+        avatar.Pose.SetPositionAndRotation(new Vector3(0f, 0f, -8f), Quaternion.Identity);
+        host.RunFrames(3);
+        var front = avatar.Pose.Position + new Vector3(0f, 0f, 1.6f);
+        bot.agent!.Warp(front);
+        bot.SetDestination(front);
+        host.RunFrame();
+        return (host, PlayerAttack.Instance!, bot);
     }
 
     private static bool Inside(SceneObject volume, Vector3 point)
