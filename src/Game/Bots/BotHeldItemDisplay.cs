@@ -6,7 +6,9 @@ namespace Gloomkin.Game.Bots;
 
 /// <summary>
 /// The model of a bot's weapon in its hand: each draw takes the old one away and, for an item held in the hand,
-/// makes the item's hand model at the hand point of the bot's model, posed by its <see cref="HeldItemOffset"/>.
+/// shows the item's hand model at the hand point of the bot's model, posed by its <see cref="HeldItemOffset"/>.
+/// A bot redraws every few seconds, so each model it has held is kept (hidden) and shown again at the next draw
+/// of its item instead of being made anew.
 /// </summary>
 public sealed class BotHeldItemDisplay : Component
 {
@@ -21,6 +23,9 @@ public sealed class BotHeldItemDisplay : Component
 
     /// <summary>A model is in the hand.</summary>
     public bool isHasItem;
+
+    /// <summary>The hand models made so far, by item, hidden while another is held.</summary>
+    private readonly System.Collections.Generic.Dictionary<Item, SceneObject> made = new();
 
     protected override void OnCreate() =>
         holdPoint ??= GetComponentInChildren<HoldPoint>(includeInactive: true)?.itemPosition;
@@ -40,14 +45,25 @@ public sealed class BotHeldItemDisplay : Component
 
         if (def.slotTemplate is { } template && holdPoint.IsAlive())
         {
-            currentVisual = Runtime.Create(template, holdPoint!.Pose.Position, holdPoint.Pose.Rotation, holdPoint);
+            if (!made.TryGetValue(item, out var model) || !model.IsAlive())
+            {
+                model = Runtime.Create(template, holdPoint!.Pose.Position, holdPoint.Pose.Rotation, holdPoint);
+                made[item] = model;
+            }
+            else
+            {
+                model.Pose.SetPositionAndRotation(holdPoint!.Pose.Position, holdPoint.Pose.Rotation);
+                model.SetActive(true);
+            }
+
+            currentVisual = model;
             currentVisual.GetComponent<HeldItemOffset>()?.ApplyTo(currentVisual);
         }
 
         isHasItem = currentVisual is not null;
     }
 
-    /// <summary>Takes the model in the hand away.</summary>
+    /// <summary>Takes the model in the hand away (it is kept, hidden, for the item's next draw).</summary>
     public void DeleteItem()
     {
         if (currentVisual is null)
@@ -58,7 +74,7 @@ public sealed class BotHeldItemDisplay : Component
         isHasItem = false;
         if (currentVisual.IsAlive())
         {
-            Runtime.Destroy(currentVisual);
+            currentVisual.SetActive(false);
         }
 
         currentVisual = null;
