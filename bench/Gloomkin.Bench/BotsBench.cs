@@ -184,7 +184,17 @@ public sealed class BotsBench : IBenchmark
     {
         double raiding = Allocation(atRest: false, out int thefts);
         double rest = Allocation(atRest: true, out _);
+        double carry = Allocation(atRest: true, out _, carrying: true);
         double added = raiding - rest;
+        bool free = carry - rest <= 0.5;
+        report.Line(string.Format(CultureInfo.InvariantCulture,
+            "bots: one bot carrying loot (never delivered) beside the bots at rest: {0:+0.0;-0.0} B a frame (target 0) {1}",
+            carry - rest, free ? "OK" : "MISSED"));
+        if (!free)
+        {
+            report.Missed("bots: a carry's allocation");
+        }
+
         bool ok = added <= 16.0;
         report.Line(string.Format(CultureInfo.InvariantCulture,
             "bots: raiding Gloomkin scene with 5 bots over 60 game seconds: {0:0.#} B a frame on average, {1:0.#} B with the bots at rest; raiding adds {2:0.#} B a frame ({3} thefts under way or done; target <= 16) {4}",
@@ -195,7 +205,7 @@ public sealed class BotsBench : IBenchmark
         }
     }
 
-    private static double Allocation(bool atRest, out int thefts)
+    private static double Allocation(bool atRest, out int thefts, bool carrying = false)
     {
         var host = Build(5);
         Raiding(host);
@@ -204,8 +214,20 @@ public sealed class BotsBench : IBenchmark
         {
             foreach (var bot in roster.bots)
             {
-                bot!.StealBreak();
-                bot.botAttack?.StopAllRoutines();
+                if (carrying && bot == roster.bots[0] && bot!.isStealing)
+                {
+                    // Its own intake out of the world, so the loot is carried all the window long.
+                    if (bot.botBase?.baseTrigger is { } intake)
+                    {
+                        intake.Object.SetActive(false);
+                    }
+                }
+                else
+                {
+                    bot!.StealBreak();
+                }
+
+                bot!.botAttack?.StopAllRoutines();
                 bot.nextStealTargetCheckTime = float.MaxValue;
                 bot.WantToStealPlayer = false;
                 bot.isGoToStealMonster = false;
