@@ -96,6 +96,7 @@ public sealed partial class BotController
             if (stealingMonster.IsAlive())
             {
                 stealingMonster!.isSealingNow = false;
+                stealingMonster.SetCarried(false);
                 stealingMonster.Object.SetParent(null);
                 stealingMonster.Pose.SetPositionAndRotation(monsterPosition, monsterRotation);
             }

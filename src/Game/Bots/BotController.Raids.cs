@@ -218,6 +218,7 @@ public sealed partial class BotController
         SetCarrying(true);
         botAttack?.UnSelectableSlot();
         SpeedScale = 0.5f;
+        monster.SetCarried(true);
         if (CarryPoint() is { } point)
         {
             monster.Object.SetParent(point);
@@ -266,6 +267,7 @@ public sealed partial class BotController
         monster.isPlayer = false;
         monster.isBuyPlayer = false;
         monster.isBot = true;
+        monster.SetCarried(false);
         monster.Object.SetParent(null);
         botBase?.baseTrigger?.Trigger(monster);
         if (stealFromPlayer)

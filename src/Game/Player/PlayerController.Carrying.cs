@@ -1,8 +1,6 @@
-using System.Collections.Generic;
 using System.Numerics;
 using Gloomkin.Engine.Animation;
 using Gloomkin.Engine.Objects;
-using Gloomkin.Engine.Physics;
 using Gloomkin.Game.Bots;
 using Gloomkin.Game.Monsters;
 using Gloomkin.Game.Monsters.Base;
@@ -52,9 +50,6 @@ public sealed partial class PlayerController
 
     /// <summary>The drop control, shown during a fuse carry (bound to <see cref="TakeFuseBreak"/>).</summary>
     public SceneObject? breakFuseClickButton;
-
-    /// <summary>The carried monster's colliders, kept out of the avatar's way during the carry.</summary>
-    private readonly List<Collider> carriedColliders = new();
 
     /// <summary>
     /// Whether a steal may start, in this order: the player's base has room (it toasts when it has none), no
@@ -272,25 +267,14 @@ public sealed partial class PlayerController
         SetTake(false);
         isStealing = false;
         stealingMonster = null;
-        carriedColliders.Clear();
         BotManager.Instance?.HideBreakStealBot();
     }
 
-    /// <summary>Seats the monster on the carry point, clear of the avatar's body; without a carry point it stays.</summary>
+    /// <summary>Seats the monster on the carry point, out of the physics world for the carry; without a carry
+    /// point it stays where it is.</summary>
     private void Lift(Monster monster)
     {
-        var physics = PhysicsWorld.Of(Runtime);
-        var own = GetComponent<Collider>();
-        carriedColliders.Clear();
-        monster.Object.GetComponentsInChildren(carriedColliders, includeInactive: true);
-        if (physics is not null && own is not null)
-        {
-            foreach (var collider in carriedColliders)
-            {
-                physics.Ignore(own, collider);
-            }
-        }
-
+        monster.SetCarried(true);
         if (CarryPoint() is not { } point)
         {
             return;
@@ -300,23 +284,10 @@ public sealed partial class PlayerController
         monster.Pose.SetPositionAndRotation(point.Pose.Position, point.Pose.Rotation);
     }
 
-    /// <summary>Takes the monster off the carry point (no parent) and lets it meet the avatar's body again.</summary>
-    private void Drop(Monster monster)
+    /// <summary>Takes the monster off the carry point (no parent), back in the physics world.</summary>
+    private static void Drop(Monster monster)
     {
-        var physics = PhysicsWorld.Of(Runtime);
-        var own = GetComponent<Collider>();
-        if (physics is not null && own is not null)
-        {
-            foreach (var collider in carriedColliders)
-            {
-                if (collider.IsAlive())
-                {
-                    physics.Ignore(own, collider, false);
-                }
-            }
-        }
-
-        carriedColliders.Clear();
+        monster.SetCarried(false);
         monster.Object.SetParent(null);
     }
 
