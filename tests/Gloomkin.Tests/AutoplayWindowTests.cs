@@ -16,13 +16,15 @@ namespace Gloomkin.Tests;
 /// BASE" (its countdown then shows 34s); then take the hammer in hand from the hot-bar, swing it, put it away,
 /// and buy a coin pack for diamonds from the shop, collecting the grant; buy the cheapest base colour with coins
 /// in PAINT and see the base wear it, choose the same colour for the map without paying, and, as the clock starts
-/// inside Blood Weather's window, see a Blood monster on the road under the blood sky; see the five bots walk and
+/// inside Blood Weather's window, see a Blood monster on the road under the blood sky; open the shop at the
+/// monster stand, set the music slider, wear another skin, rename the player and open the leaderboard; see the
+/// five bots walk and
 /// one collect a road monster into its base, cross the road to the bot base facing the player's, drop its
 /// barrier with "OPEN BARRIER", walk up to one of its monsters until the steal prompt shows, and knock a bot down
 /// with the start slap; find the sold monster in colour in the collection book, and buy the monster rebirth
 /// level 0 asks for, which the run ends on once it sits. A second run over the same store, once the test has
-/// raised the coins to level 0's need and moved the base's last write ten minutes back, plays the bots' stretch
-/// again, finds that monster back with its offline money, collects it and rebirths to level 1. Each run quits
+/// raised the coins to level 0's need and moved the base's last write ten minutes back, plays the stand's, the
+/// skins' and the bots' stretches again, finds that monster back with its offline money, collects it and rebirths to level 1. Each run quits
 /// as soon as its path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes a run longer.
@@ -54,6 +56,9 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
         "[info] [Autopilot] painted the map Pumpkin, owned already",
         "[info] [Autopilot] saw Blood Weather on the map: its sky is up and a ",
+        "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] set the music slider to ",
+        "[info] [Autopilot] wore Moss from the skin shop", "[info] [Autopilot] renamed the player to Autopilot",
+        "[info] [Autopilot] opened the leaderboard: 100 rows, UPDATE IN: 0",
         "[info] [Autopilot] 5 bots are walking: ", " collected ", " into ", " BASE",
         "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
         "[info] [Autopilot] knocked ", " down with the Slap",
@@ -68,6 +73,8 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
         "[info] [Autopilot] sold for $", "[info] [Autopilot] the start barrier fell",
         "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] closed the shop",
+        "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] wore Pip from the skin shop",
+        "[info] [Autopilot] renamed the player to Autopilot", "[info] [Autopilot] opened the leaderboard: 100 rows, ",
         "[info] [Autopilot] 5 bots are walking: ", " collected ", " into ", " BASE",
         "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
         "[info] [Autopilot] knocked ", " down with the Slap",
@@ -104,8 +111,9 @@ public sealed class AutoplayWindowTests
         long price = long.Parse(sale.Groups[2].Value, CultureInfo.InvariantCulture);
         Assert.True(price > 0 && paid == price / 2, $"sold for ${paid}, catalogue price ${price}");
 
-        // The monster found in colour in the book is the one bought first; the one bought next is what level 0 asks for.
-        var first = Regex.Match(log, @"\[Autopilot\] bought (.+?) for \$");
+        // The monster found in colour in the book is the first one seated (a bot may take a purchase on its way
+        // home); the one bought after the chapters is what level 0 asks for.
+        var first = Regex.Match(log, @"\[Autopilot\] seated (.+?) in seat ");
         var book = Regex.Match(log, @"\[Autopilot\] found (.+?) discovered in the book");
         var level0 = Regex.Match(log, @"\[Autopilot\] bought (.+?) for \$\d+, which level 0 needs");
         Assert.True(first.Success && book.Success && level0.Success, run.Transcript);
@@ -199,8 +207,12 @@ public sealed class AutoplayWindowTests
             "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
             "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop",
             "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
-            "[info] [Autopilot] painted the map Pumpkin, owned already", "[info] [Autopilot] done",
-        }, lines);
+            "[info] [Autopilot] painted the map Pumpkin, owned already",
+            "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] set the music slider to",
+            "[info] [Autopilot] wore Moss from the skin shop", "[info] [Autopilot] renamed the player to Autopilot",
+            "[info] [Autopilot] opened the leaderboard", "[info] [Autopilot] done",
+        }, lines.ConvertAll(l => l.Contains("] set the music slider to", StringComparison.Ordinal) ? "[info] [Autopilot] set the music slider to"
+            : l.Contains("] opened the leaderboard", StringComparison.Ordinal) ? "[info] [Autopilot] opened the leaderboard" : l));
     }
 
     /// <summary>A run whose autopilot does not play its path to the end fails with its own exit code, 3: here the

@@ -254,9 +254,14 @@ public sealed partial class Autopilot : Component, IFrameUpdate
     {
         StopWalking();
         LetGoOfE();
-        if (!bought.IsAlive())
+        if (!bought.IsAlive() || bought!.Object.IsMarked || (bought.isBuyBot && !bought.isBuyPlayer))
         {
-            GiveUp("because the bought monster was gone before it sat down");
+            // A bot may take a purchase on its way home (into its own base): buy another one.
+            string name = bought.IsAlive() ? NameOf(bought!) : holdingFor.Length > 0 ? holdingFor : "the bought monster";
+            Say("a bot took " + name + " on its way home; buying another");
+            bought = null;
+            holdingFor = string.Empty;
+            BeginStep(Step.Buy);
             return;
         }
 

@@ -37,6 +37,9 @@ public sealed class AutopilotTests
         Fixed("[Autopilot] closed the shop"),
         Fixed("[Autopilot] bought base colour Pumpkin for $100"), Fixed("[Autopilot] painted the base Pumpkin"),
         Fixed("[Autopilot] painted the map Pumpkin, owned already"), Fixed("[Autopilot] saw Blood Weather on the map: its sky is up and a "),
+        Fixed("[Autopilot] opened the shop at the monster stand with E"), Fixed("[Autopilot] set the music slider to "),
+        Fixed("[Autopilot] wore Moss from the skin shop"), Fixed("[Autopilot] renamed the player to Autopilot"),
+        Fixed("[Autopilot] opened the leaderboard: 100 rows, UPDATE IN: 0"),
         Fixed("[Autopilot] 5 bots are walking: ") + @"\S+, \S+, \S+, \S+, \S+$",
         @"\[Autopilot\] (\S+) collected .+ into \1 BASE$",
         @"\[Autopilot\] dropped the barrier of \S+ BASE$",
@@ -139,8 +142,9 @@ public sealed class AutopilotTests
     {
         var (host, pilot, _) = Start(SceneNames.Gloomkin);
         var first = Play(host, pilot);
-        int bought = first.FindIndex(l => l.StartsWith("[Autopilot] bought ", System.StringComparison.Ordinal));
-        string name = first[bought]["[Autopilot] bought ".Length..first[bought].IndexOf(" for $", System.StringComparison.Ordinal)];
+        // The first monster seated (a bot may take a purchase on its way home, and the autopilot buys another).
+        int bought = first.FindIndex(l => l.StartsWith("[Autopilot] seated ", System.StringComparison.Ordinal));
+        string name = first[bought]["[Autopilot] seated ".Length..first[bought].IndexOf(" in seat ", System.StringComparison.Ordinal)];
         int found = first.IndexOf("[Autopilot] found " + name + " discovered in the book (Default, in colour; 17 others)");
         Assert.True(found > bought, string.Join("\n", first));
         var level0 = RebirthLevels.For(SceneNames.Gloomkin)[0];
@@ -274,8 +278,17 @@ public sealed class AutopilotTests
             "[Autopilot] painted the base Pumpkin",
             "[Autopilot] painted the map Pumpkin, owned already",
             "[Autopilot] saw Blood Weather on the map",
+            "[Autopilot] opened the shop at the monster stand with E",
+            "[Autopilot] set the music slider to",
+            "[Autopilot] wore Moss from the skin shop",
+            "[Autopilot] renamed the player to Autopilot",
+            "[Autopilot] opened the leaderboard",
             "[Autopilot] done",
-        }, lines.ConvertAll(l => l.StartsWith("[Autopilot] saw ", System.StringComparison.Ordinal) ? l.Substring(0, l.IndexOf(':')) : l));
+        }, lines.ConvertAll(l => l.StartsWith("[Autopilot] saw ", System.StringComparison.Ordinal) ||
+                                 l.StartsWith("[Autopilot] opened the leaderboard", System.StringComparison.Ordinal)
+            ? l.Substring(0, l.IndexOf(':'))
+            : l.StartsWith("[Autopilot] set the music slider to", System.StringComparison.Ordinal) ? "[Autopilot] set the music slider to" : l));
+
 
         // The bots' stretch, before "done", without the slap the night fair starts with.
         Assert.Collection(botLines,
