@@ -93,6 +93,11 @@ public sealed class BotAttack : Component, Engine.Rendering.IDebugShapes
         }
 
         SetHoldPoint();
+        if (invM is not null)
+        {
+            heldItemDisplay?.Prepare(invM.gunItemDatabase);
+        }
+
         autoAttackRoutine = StartRoutine(AutoAttackLoop());
     }
 

@@ -7,8 +7,8 @@ namespace Gloomkin.Game.Bots;
 /// <summary>
 /// The model of a bot's weapon in its hand: each draw takes the old one away and, for an item held in the hand,
 /// shows the item's hand model at the hand point of the bot's model, posed by its <see cref="HeldItemOffset"/>.
-/// A bot redraws every few seconds, so each model it has held is kept (hidden) and shown again at the next draw
-/// of its item instead of being made anew.
+/// A bot redraws every few seconds, so the models of the whole gun pool are made once, hidden, when the bot starts
+/// (<see cref="Prepare"/>), and each draw only shows one of them.
 /// </summary>
 public sealed class BotHeldItemDisplay : Component
 {
@@ -26,6 +26,25 @@ public sealed class BotHeldItemDisplay : Component
 
     /// <summary>The hand models made so far, by item, hidden while another is held.</summary>
     private readonly System.Collections.Generic.Dictionary<Item, SceneObject> made = new();
+
+    /// <summary>Makes the hand model of every item of <paramref name="items"/> held in the hand, hidden.</summary>
+    public void Prepare(System.Collections.Generic.List<Item> items)
+    {
+        if (!holdPoint.IsAlive())
+        {
+            return;
+        }
+
+        foreach (var item in items)
+        {
+            if (item is not null && item.def.isTakeInventory && item.def.slotTemplate is { } template && !made.ContainsKey(item))
+            {
+                var model = Runtime.Create(template, holdPoint!.Pose.Position, holdPoint.Pose.Rotation, holdPoint);
+                model.SetActive(false);
+                made[item] = model;
+            }
+        }
+    }
 
     protected override void OnCreate() =>
         holdPoint ??= GetComponentInChildren<HoldPoint>(includeInactive: true)?.itemPosition;

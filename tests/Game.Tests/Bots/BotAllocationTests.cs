@@ -10,9 +10,9 @@ namespace Gloomkin.Game.Tests.Bots;
 
 /// <summary>
 /// The bots allocate next to nothing per frame once they run: deciding, wandering on their agents, searching the
-/// road, turning, jumping, animating, counting their barriers down and fighting. What they do allocate is the
-/// raid choice's list of a base's monsters (every 15 s per bot) and the log line of each weapon draw, a few
-/// bytes a frame on average. What also allocates are events: a creature
+/// road, turning, jumping, animating and counting their barriers down. What they do allocate is the raid
+/// choice's list of a base's monsters (every 15 s per bot), a few bytes a frame on average; the weapons, whose
+/// draws write log lines, rest here. What also allocates are events: a creature
 /// made on the road or seated at an intake, a barrier wall going up again (its shapes back in the physics
 /// world), and the physics world's first contact of a body with a collider it has not touched before (a hop
 /// landing somewhere new); so the window is taken two minutes in, without road spawns, between renewals, and
@@ -21,7 +21,7 @@ namespace Gloomkin.Game.Tests.Bots;
 public sealed class BotAllocationTests
 {
     [Fact]
-    public void TheGloomkinSceneWithItsFiveBots_AllocatesOnlyRaidListsAndWeaponLinesOver600SteadyFrames()
+    public void TheGloomkinSceneWithItsFiveBots_AllocatesOnlyItsRaidListsOver600SteadyFrames()
     {
         var host = ModeSceneRunTests.Start(SceneNames.Gloomkin);
         ScriptedInput.Install(host);
@@ -44,6 +44,13 @@ public sealed class BotAllocationTests
             {
                 host.Runtime.Destroy(monster.Object);
             }
+        }
+
+        // The weapons rest: each draw writes a log line, and the headless log's growing list of lines would be
+        // counted here (the raiding benchmark measures the draws).
+        foreach (var bot in BotManager.Instance!.bots)
+        {
+            bot!.botAttack?.StopAllRoutines();
         }
 
         var bases = BotManager.Instance!.botBases;
