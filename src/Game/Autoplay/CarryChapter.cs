@@ -24,6 +24,9 @@ public sealed class CarryChapter : IAutopilotChapter
     private const float ZoneReach = 1f;
     private const float MonsterReach = 1.6f;
 
+    /// <summary>How far out of the drop-barrier zone the avatar steps to enter it again.</summary>
+    private const float StepOutDistance = 6f;
+
     /// <summary>The avatar this near a bot base's middle (on the ground plane) is inside it.</summary>
     private const float InsideBotBase = 14f;
 
@@ -32,6 +35,7 @@ public sealed class CarryChapter : IAutopilotChapter
     private Monster? approached;
     private bool atPad;
     private Monster? carried;
+    private Vector3? stepOut;
 
     private enum Stage
     {
@@ -54,6 +58,7 @@ public sealed class CarryChapter : IAutopilotChapter
         approached = null;
         atPad = false;
         carried = null;
+        stepOut = null;
         pilot.StopWalking();
         pilot.LetGoOfE();
     }
@@ -108,9 +113,27 @@ public sealed class CarryChapter : IAutopilotChapter
             return;
         }
 
-        if (pilot.WalkTo(zone.Pose.Position, ZoneReach) && button.ActiveSelf)
+        // The button shows as the avatar enters the zone: one that never left it since its last drop steps out
+        // and in again.
+        if (stepOut is { } outside)
         {
-            pilot.Click(button.GetComponent<UiRect>()!);
+            if (pilot.WalkTo(outside, 0.5f))
+            {
+                stepOut = null;
+            }
+        }
+        else if (pilot.WalkTo(zone.Pose.Position, ZoneReach))
+        {
+            if (button.ActiveSelf)
+            {
+                pilot.Click(button.GetComponent<UiRect>()!);
+            }
+            else
+            {
+                var away = Flat(zone.Pose.Position - target.Pose.Position);
+                away = away == Vector3.Zero ? Vector3.UnitZ : Vector3.Normalize(away);
+                stepOut = zone.Pose.Position + (away * StepOutDistance);
+            }
         }
 
         pilot.GiveUpAfterLimit("the barrier of " + BaseName(target) + " to drop");
