@@ -18,7 +18,11 @@ namespace Gloomkin.Bench;
 
 /// <summary>
 /// The real Gloomkin scene headless (road, the player's base, the prompts, the bots and their bases), simulation
-/// only, a minute into play: one frame with its five bots (target median 0.5 ms, 99th percentile 1.5 ms), and
+/// only, a minute into play. Raiding: the player's barrier down with Rare and rarer monsters seated, the bots'
+/// weapons drawn and looking around once a second, one bot carrying loot, for five bots (target median 0.6 ms,
+/// 99th percentile 1.5 ms) and twenty (1.4 ms median), and the raiding scene's allocation over 60 game seconds
+/// (at most 16 bytes a frame on average: a raid choice's list every 15 s per bot, a weapon draw's log line).
+/// Besides, one frame with its five bots (target median 0.5 ms, 99th percentile 1.5 ms), and
 /// the same with minimal bot bases added on free ground around the map's edge for 10 and 20 bots (20 bots at
 /// most 1.2 ms median, and each bot added from 10 to 20 at most 1.5 times the cost of each from 5 to 10, so
 /// nothing grows with the square of the count). Then a window of steady frames with the five bots that must
@@ -49,6 +53,9 @@ public sealed class BotsBench : IBenchmark
     public void Run(BenchReport report)
     {
         WarmUp();
+        Figure(report, 5, targetMedian: 600, targetP99: 1500, raiding: true);
+        Figure(report, 20, targetMedian: 1400, targetP99: 0, raiding: true);
+        RaidAllocation(report);
         double five = Figure(report, 5, targetMedian: 500, targetP99: 1500);
         double ten = Figure(report, 10, targetMedian: 0, targetP99: 0);
         double twenty = Figure(report, 20, targetMedian: 1200, targetP99: 0);
@@ -69,9 +76,14 @@ public sealed class BotsBench : IBenchmark
     /// <summary>Times the scene with <paramref name="bots"/> bots in three runs of <see cref="Frames"/> frames and
     /// prints the median and 99th percentile of the quickest run (the others only absorb a busy machine's
     /// hiccups); returns that median in microseconds.</summary>
-    private static double Figure(BenchReport report, int bots, double targetMedian, double targetP99)
+    private static double Figure(BenchReport report, int bots, double targetMedian, double targetP99, bool raiding = false)
     {
         var host = Build(bots);
+        if (raiding)
+        {
+            Raiding(host);
+        }
+
         var times = new double[Frames];
         int searchesMost = 0;
         double median = double.MaxValue;
@@ -99,11 +111,11 @@ public sealed class BotsBench : IBenchmark
         string targets = (targetMedian > 0 ? $" target median <= {targetMedian} us" : string.Empty) +
                          (targetP99 > 0 ? $", p99 <= {targetP99} us" : string.Empty);
         report.Line(string.Format(CultureInfo.InvariantCulture,
-            "bots: Gloomkin frame with {0} bots (headless): median {1:0.###} us, p99 {2:0.###} us, at most {3} A* searches a step{4} {5}",
-            bots, median, p99, searchesMost, targets, ok ? "OK" : "MISSED"));
+            "bots: Gloomkin frame with {0} bots{6} (headless): median {1:0.###} us, p99 {2:0.###} us, at most {3} A* searches a step{4} {5}",
+            bots, median, p99, searchesMost, targets, ok ? "OK" : "MISSED", raiding ? " raiding" : string.Empty));
         if (!ok)
         {
-            report.Missed($"bots: frame with {bots} bots");
+            report.Missed($"bots: frame with {bots} bots" + (raiding ? " raiding" : string.Empty));
         }
 
         // Where the time goes: the same world with its bots standing still (no decisions, no agents).
@@ -125,6 +137,142 @@ public sealed class BotsBench : IBenchmark
         host.Runtime.RequestQuit();
         host.RunFrame();
         return median;
+    }
+
+    /// <summary>
+    /// Sets a raid up: the player's barrier down with five Rare and rarer monsters on the player's base, and the
+    /// first bot carrying a monster of the next bot base home. The bots' weapons draw and look around as ever.
+    /// </summary>
+    internal static void Raiding(HeadlessHost host)
+    {
+        Game.Monsters.Base.TimedBarrier.Instance?.StopBarrier();
+        var home = Game.Monsters.Base.BaseManager.Instance!;
+        var spawner = MonsterSpawner.Instance!;
+        int seated = 0;
+        foreach (var entry in spawner.monsterDataList)
+        {
+            if (seated >= 5 || entry is null || entry.isLucky || entry.category < Category.Rare || entry.creatureTemplate is null)
+            {
+                continue;
+            }
+
+            var monster = host.Runtime.Create(entry.creatureTemplate, Vector3.Zero, Quaternion.Identity).GetComponent<Monster>()!;
+            monster.monsterData = entry;
+            monster.monsterDataID = entry.name;
+            home.OnMonsterReachedBaseTrigger(monster, true, -1);
+            seated++;
+        }
+
+        var roster = BotManager.Instance!;
+        var carrier = roster.bots[0]!;
+        var loot = roster.botBases[1]!.monstersAtBase.Find(m => m.IsAlive());
+        if (loot is not null)
+        {
+            carrier.Stealing(loot);
+        }
+
+        host.RunFor(1);
+    }
+
+    /// <summary>
+    /// The raiding scene's managed allocation over 60 game seconds, on average per frame, against the same scene
+    /// with the bots' weapons and raid choices at rest and nobody carrying: the difference is what raiding adds.
+    /// Both without road spawns and with the bot bases' barriers held up (new creatures and walls going up and
+    /// down are events), so the raids go to the player's base, whose seated monsters earn and write their pads.
+    /// </summary>
+    private static void RaidAllocation(BenchReport report)
+    {
+        double raiding = Allocation(atRest: false, out int thefts);
+        double rest = Allocation(atRest: true, out _);
+        double carry = Allocation(atRest: true, out _, carrying: true);
+        double added = raiding - rest;
+        bool free = carry - rest <= 0.5;
+        report.Line(string.Format(CultureInfo.InvariantCulture,
+            "bots: one bot carrying loot (never delivered) beside the bots at rest: {0:+0.0;-0.0} B a frame (target 0) {1}",
+            carry - rest, free ? "OK" : "MISSED"));
+        if (!free)
+        {
+            report.Missed("bots: a carry's allocation");
+        }
+
+        bool ok = added <= 16.0;
+        report.Line(string.Format(CultureInfo.InvariantCulture,
+            "bots: raiding Gloomkin scene with 5 bots over 60 game seconds: {0:0.#} B a frame on average, {1:0.#} B with the bots at rest; raiding adds {2:0.#} B a frame ({3} thefts under way or done; target <= 16) {4}",
+            raiding, rest, added, thefts, ok ? "OK" : "MISSED"));
+        if (!ok)
+        {
+            report.Missed("bots: raiding allocation");
+        }
+    }
+
+    private static double Allocation(bool atRest, out int thefts, bool carrying = false)
+    {
+        var host = Build(5);
+        Raiding(host);
+        var roster = BotManager.Instance!;
+        if (atRest)
+        {
+            foreach (var bot in roster.bots)
+            {
+                if (carrying && bot == roster.bots[0] && bot!.isStealing)
+                {
+                    // Its own intake out of the world, so the loot is carried all the window long.
+                    if (bot.botBase?.baseTrigger is { } intake)
+                    {
+                        intake.Object.SetActive(false);
+                    }
+                }
+                else
+                {
+                    bot!.StealBreak();
+                }
+
+                bot!.botAttack?.StopAllRoutines();
+                bot.nextStealTargetCheckTime = float.MaxValue;
+                bot.WantToStealPlayer = false;
+                bot.isGoToStealMonster = false;
+            }
+        }
+
+        MonsterSpawner.Instance!.StopAllRoutines();
+        foreach (var timer in host.Runtime.FindAll<Game.World.WeatherTimer>())
+        {
+            timer.StopAllRoutines();
+        }
+
+        foreach (var b in roster.botBases)
+        {
+            b!.barrierTimer = float.MaxValue;
+        }
+
+        foreach (var monster in host.Runtime.FindAll<Monster>())
+        {
+            if (!monster.hasHome)
+            {
+                host.Runtime.Destroy(monster.Object);
+            }
+        }
+
+        host.RunFrames(120);
+        const int Window = 3600;
+        thefts = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Window; i++)
+        {
+            host.RunFrame();
+            if ((i % 60) == 0)
+            {
+                foreach (var bot in roster.bots)
+                {
+                    thefts += bot!.isStealing ? 1 : 0;
+                }
+            }
+        }
+
+        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Window;
+        host.Runtime.RequestQuit();
+        host.RunFrame();
+        return perFrame;
     }
 
     /// <summary>The five bots' scene with nothing arriving: no road spawns and the creatures on the road gone, so
@@ -170,9 +318,17 @@ public sealed class BotsBench : IBenchmark
             }
         }
 
-        // The barriers dropped a little earlier; once their bots have renewed them, ten quiet seconds follow.
+        // The weapons and the raid choices rest: their draws' log lines and the raid choice's lists are measured
+        // with the raiding scene.
+        foreach (var bot in BotManager.Instance!.bots)
+        {
+            bot!.botAttack?.StopAllRoutines();
+            bot.nextStealTargetCheckTime = float.MaxValue;
+        }
+
+        // Ten quiet seconds follow once every barrier stands with more than that left.
         var bases = BotManager.Instance!.botBases;
-        host.RunUntil(() => bases.TrueForAll(b => b!.barrierTimer > 50f), 60 * 30);
+        host.RunUntil(() => bases.TrueForAll(b => b!.barrierTimer > 13f), 60 * 60);
         host.RunFor(1);
         report.Measure($"bots: a steady Gloomkin frame with 5 bots ({SteadyFrames} frames)", () => host.RunFrame(), samples: SteadyFrames,
             warmup: 60, expectNoAllocation: true);
@@ -198,7 +354,7 @@ public sealed class BotsBench : IBenchmark
 
     /// <summary>The Gloomkin scene with <paramref name="bots"/> bots (five on the map's bases, the rest on
     /// minimal bases around the edge), run for <paramref name="seconds"/> game seconds.</summary>
-    private static HeadlessHost Build(int bots, double seconds = 60, bool adverts = true)
+    internal static HeadlessHost Build(int bots, double seconds = 60, bool adverts = true)
     {
         var host = new HeadlessHost();
         if (!adverts)

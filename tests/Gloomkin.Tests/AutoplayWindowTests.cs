@@ -71,6 +71,8 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] knocked ", " down with the Slap",
         "[info] [Autopilot] found ", " discovered in the book (Default, in colour; ",
         "[info] [Autopilot] bought ", ", which level 0 needs", " sits in seat ", ": level 0's monsters are on the base",
+        "[info] [Autopilot] stole ", " BASE", "[info] [Autopilot] delivered ", " to seat ", "[info] [Autopilot] took ",
+        " to carry", "[info] [Autopilot] put ", " back",
         "[info] [Autopilot] bought a lucky block Spooky Box for 15 diamonds: it counts down from 60 s in seat ",
         "[info] [Autopilot] bought ", " for the fuse machine (1 of 4)", "[info] [Autopilot] bought ", " for the fuse machine (2 of 4)",
         "[info] [Autopilot] bought ", " for the fuse machine (3 of 4)", "[info] [Autopilot] bought ", " for the fuse machine (4 of 4)",
@@ -93,7 +95,10 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] dropped the barrier of ", " BASE", "[info] [Autopilot] saw the steal prompt by ", " BASE",
         "[info] [Autopilot] knocked ", " down with the Slap",
         "[info] [Autopilot] found ", " back in seat ", " on its pad", "[info] [Autopilot] collected $", " from its pad",
-        "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 11 seats", "[info] [Autopilot] done",
+        "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 11 seats",
+        "[info] [Autopilot] stole ", " BASE", "[info] [Autopilot] delivered ", " to seat ", "[info] [Autopilot] took ",
+        " to carry", "[info] [Autopilot] put ", " back",
+        "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
     };
 

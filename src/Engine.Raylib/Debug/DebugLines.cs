@@ -3,13 +3,15 @@ using System.Collections.Generic;
 using System.Numerics;
 using Gloomkin.Engine.Navigation;
 using Gloomkin.Engine.Physics;
+using Gloomkin.Engine.Rendering;
 
 namespace Gloomkin.Engine.Raylib.Debug;
 
 /// <summary>
 /// The line segments of the debug view, gathered from the physics world and the navigation system: collider
 /// outlines (coloured by kind), the walkable grid's edges and a sparse mark per walkable cell, and each agent's
-/// path. The segment list is kept between frames.
+/// path, and the shapes components add of their own (<see cref="IDebugShapes"/>). The segment list is kept
+/// between frames.
 /// </summary>
 internal sealed class DebugLines
 {
@@ -25,6 +27,9 @@ internal sealed class DebugLines
     private const float Lift = 0.03f;
 
     public readonly List<Segment> Segments = new();
+
+    private readonly DebugShapes shapes = new();
+    private readonly List<IDebugShapes> shapeOwners = new();
 
     /// <summary>Marks every this-many walkable cells in each direction (edges are always drawn).</summary>
     public int CellStride { get; set; } = 2;
@@ -56,7 +61,25 @@ internal sealed class DebugLines
                 AddPath(agent);
             }
         }
+
+        shapes.Clear();
+        runtime.FindAll(shapeOwners);
+        foreach (var owner in shapeOwners)
+        {
+            owner.AddDebugShapes(shapes);
+        }
+
+        shapeOwners.Clear();
+        foreach (var (centre, radius, colour) in shapes.Spheres)
+        {
+            var c = new Rgba(ToByte(colour.r), ToByte(colour.g), ToByte(colour.b), ToByte(colour.a));
+            AddCircle(centre, Vector3.UnitX * radius, Vector3.UnitY * radius, c);
+            AddCircle(centre, Vector3.UnitY * radius, Vector3.UnitZ * radius, c);
+            AddCircle(centre, Vector3.UnitZ * radius, Vector3.UnitX * radius, c);
+        }
     }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private void AddCollider(Collider collider)
     {

@@ -24,6 +24,7 @@ public static class AutopilotChapters
         new BotsChapter(),
         new RebirthChapter(),
         new BookChapter(),
+        new CarryChapter(),
         new FuseChapter(),
         new GardenChapter(),
         new PlusSeatChapter(),

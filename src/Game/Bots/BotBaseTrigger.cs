@@ -17,7 +17,8 @@ public sealed class BotBaseTrigger : Component, ITriggerEnter
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponentInParent<Monster>() is { } monster)
+        // A monster's touch volume (for the bots' touch) is not the monster arriving.
+        if (other.Object.GetComponent<MonsterTouch>() is null && other.GetComponentInParent<Monster>() is { } monster)
         {
             Trigger(monster);
         }

@@ -96,6 +96,7 @@ public sealed partial class BotController
             if (stealingMonster.IsAlive())
             {
                 stealingMonster!.isSealingNow = false;
+                stealingMonster.SetCarried(false);
                 stealingMonster.Object.SetParent(null);
                 stealingMonster.Pose.SetPositionAndRotation(monsterPosition, monsterRotation);
             }
@@ -194,8 +195,8 @@ public sealed partial class BotController
         }
     }
 
-    /// <summary>A deadly volume respawns the bot; an "Obstacle" throws it toward the obstacle's centre and up.
-    /// (The delivery of loot and the touch of a raid target come with raids.)</summary>
+    /// <summary>A deadly volume respawns the bot; an "Obstacle" throws it toward the obstacle's centre and up;
+    /// then the own intake takes carried loot, or the touch of a monster starts a theft (see the raids).</summary>
     public void OnTriggerEnter(Collider other)
     {
         var obj = other.Object;
@@ -209,6 +210,8 @@ public sealed partial class BotController
             ReceiveHit(obj.Pose.Position - Pose.Position, 1f, 1f, 3f, false);
             Runtime.Log.Info("Hit:" + obj.Name);
         }
+
+        TouchForTheft(other);
     }
 
     private void StopAgent()

@@ -100,8 +100,23 @@ public static class BotTemplates
         controller.agent = agent;
         controller.animator = animator;
         controller.bodyObj = model;
+        AddWeapons(runtime, root, controller, style);
         root.SetLayerRecursive(GameLayers.Bot);
         return root;
+    }
+
+    /// <summary>The bot's weapons and the model of the one in its hand; the weapon sphere searches the bots and the
+    /// player around a point in front of the chest.</summary>
+    private static void AddWeapons(Runtime runtime, SceneObject root, BotController controller, CharacterStyle style)
+    {
+        var point = runtime.CreateObject("Attack Point", root);
+        point.Pose.LocalPosition = new Vector3(0f, style.Height * 0.6f, 0.6f);
+        var attack = root.AddComponent<BotAttack>();
+        attack.attackPoint = point;
+        attack.botController = controller;
+        attack.heldItemDisplay = root.AddComponent<BotHeldItemDisplay>();
+        attack.botLayer = (1 << GameLayers.Bot) | (1 << LayerTable.Player);
+        controller.botAttack = attack;
     }
 
     /// <summary>The tint of a bot's name label for its tier: green, blue or red-gold.</summary>

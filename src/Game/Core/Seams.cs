@@ -8,15 +8,6 @@ namespace Gloomkin.Game.Core;
 /// subsystems that exist reach each other through their managers' <c>Instance</c>; only what is still missing
 /// waits here, and each entry goes when its subsystem lands.
 /// <list type="table">
-/// <item><term><see cref="FuseCarry"/></term><description>the fuse carry's end (Player): the fuse machine ends the
-/// carry it took a monster from through it; while it is empty the machine takes the monster off the base itself.</description></item>
-/// <item><term>carrying</term><description>the carrying of monsters (Player): <c>PlayerController.Stealing</c>,
-/// <c>StealFinish</c>, <c>StealBreak</c> and <c>TakeFuse</c> do nothing yet.</description></item>
-/// <item><term>bot raids</term><description>bot raids, theft and the chase of a thief (Bots):
-/// <c>BotController.GoStealFromUnprotectedBase</c> chooses no raid, <c>CheckAndChaseStolenMonster</c> never
-/// chases, and the bot's trigger handler neither delivers loot nor starts a theft on touch.</description></item>
-/// <item><term>bot weapons</term><description>the bots' weapons (Bots): <see cref="Bots.BotAttack"/> is empty
-/// and <c>BotController.botAttack</c> stays unset.</description></item>
 /// <item><term>admin panel</term><description>the admin panel (Rewards): its bot commands (hit all, lift, stop,
 /// bee, dance, open every barrier) will call the bots' <c>ReceiveHit</c>, <c>BeeLauncher</c>, <c>BoogieBomb</c>
 /// and the bases' <c>RemoveBarrier</c>, and its private-server switch writes "private_server_info", which the
@@ -30,14 +21,6 @@ namespace Gloomkin.Game.Core;
 public static class Seams
 {
     private static readonly StaticSlot<IRewardReveal> RewardRevealSlot = new("Seams.RewardReveal");
-    private static readonly StaticSlot<IFuseCarry> FuseCarrySlot = new("Seams.FuseCarry");
-
-    /// <summary>What ends the player's carry to the fuse machine; none until carrying exists.</summary>
-    public static IFuseCarry? FuseCarry
-    {
-        get => FuseCarrySlot.Value;
-        set => FuseCarrySlot.Set(value);
-    }
 
     /// <summary>What reveals the free-monster ladder's prizes and seats them: the scene's reveal roulette
     /// (<c>PulseRewardAnimation</c>) sets itself here when it is made; while there is none the scenes do not offer

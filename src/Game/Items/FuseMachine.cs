@@ -242,21 +242,14 @@ public sealed partial class FuseMachine : Component, IApplicationNotices
             ShowPay(true);
         }
 
-        if (Seams.FuseCarry is { } carry)
+        // The carry ends; that takes the monster off the base. A monster loaded without a carry (none runs)
+        // leaves the base here.
+        if (PlayerController.Instance is { isFuseTaking: true } player && ReferenceEquals(player.fuseTakingMonster, monster))
         {
-            carry.TakeFuseFinish();
+            player.TakeFuseFinish();
         }
         else
         {
-            // Nothing ends carries yet: the machine has the monster now, so the carry ends and the monster leaves
-            // the base here.
-            if (PlayerController.Instance is { } player && ReferenceEquals(player.fuseTakingMonster, monster))
-            {
-                player.isFuseTaking = false;
-                player.fuseTakingMonster = null;
-            }
-
-            monster.isFusingNow = false;
             BaseManager.Instance?.RemoveMonster(monster);
         }
 

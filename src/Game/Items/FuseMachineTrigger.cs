@@ -1,6 +1,5 @@
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Physics;
-using Gloomkin.Game.Core;
 using Gloomkin.Game.Player;
 
 namespace Gloomkin.Game.Items;
@@ -27,7 +26,7 @@ public sealed class FuseMachineTrigger : Component, ITriggerEnter
         var carried = player.fuseTakingMonster;
         if (!carried.IsAlive() || carried!.Object.IsMarked)
         {
-            Seams.FuseCarry?.TakeFuseBreak();
+            player.TakeFuseBreak();
             return;
         }
 

@@ -77,8 +77,24 @@ public static class CreatureFactory
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(extent.Length, extent.Height, extent.Width);
         box.Center = new Vector3(0f, extent.Height * 0.5f, 0f);
+        Touch(runtime, root, extent);
         root.SetLayerRecursive(GameLayers.Monster);
         return root;
+    }
+
+    /// <summary>The creature's touch volume (see <see cref="MonsterTouch"/>): a trigger sphere on a child with its
+    /// own kinematic body, around the creature's middle.</summary>
+    private static void Touch(Runtime runtime, SceneObject root, CreatureBodies.Extent extent)
+    {
+        var touch = runtime.CreateObject("Touch", root);
+        touch.Pose.LocalPosition = new Vector3(0f, extent.Height * 0.5f, 0f);
+        touch.AddComponent<MonsterTouch>();
+        var body = touch.AddComponent<Body>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var sphere = touch.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = System.MathF.Max(MonsterTouch.MinRadius, (System.MathF.Max(extent.Length, extent.Width) * 0.5f) + 0.3f);
     }
 
     /// <summary>

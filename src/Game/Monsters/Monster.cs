@@ -218,7 +218,8 @@ public sealed partial class Monster : Component, IFrameUpdate, ITriggerEnter
         }
     }
 
-    /// <summary>A "BaseTrigger" seats a creature on its way home; a "Respawn" volume destroys the creature.</summary>
+    /// <summary>A "BaseTrigger" seats a creature on its way home; a "Respawn" volume destroys the creature,
+    /// unless it is being carried (its carrier decides where it goes).</summary>
     public void OnTriggerEnter(Collider other)
     {
         var obj = other.Object;
@@ -227,7 +228,7 @@ public sealed partial class Monster : Component, IFrameUpdate, ITriggerEnter
             BaseManager.Instance?.OnMonsterReachedBaseTrigger(this, true, -1);
         }
 
-        if (obj.CompareTag(GameTags.Respawn))
+        if (obj.CompareTag(GameTags.Respawn) && !isSealingNow && !isFusingNow)
         {
             Runtime.Destroy(Object);
         }

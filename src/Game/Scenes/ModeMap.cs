@@ -89,6 +89,7 @@ internal static class ModeMap
         Rewards.AnalyticsManager.AddTo(scene);
         Items.InventoryScreen.AddTo(scene.Runtime, hub, screen.Theme, screen.Labels.keepClear);
         Rewards.Adverts.AddTo(scene, hub, world, playerBase, MapLayout.AdvertKiosk, look.Accent2, screen.Theme, screen.Labels.keepClear);
+        Player.CarryScreen.AddTo(scene, hub, screen.Theme);
         WorldSetup.AddTo(scene, new WorldSite
         {
             Mode = look.Mode,

@@ -46,6 +46,10 @@ public sealed class AutopilotTests
         @"\[Autopilot\] dropped the barrier of \S+ BASE$",
         @"\[Autopilot\] saw the steal prompt by .+ on \S+ BASE$",
         @"\[Autopilot\] knocked \S+ down with the Slap$",
+        @"\[Autopilot\] stole .+ from \S+ BASE$",
+        @"\[Autopilot\] delivered .+ to seat \d+$",
+        @"\[Autopilot\] took .+ to carry$",
+        @"\[Autopilot\] put .+ back$",
         Fixed("[Autopilot] pressed +1 SEAT ▶: the advert covers the window"), Fixed("[Autopilot] watched the advert to the end"),
         Fixed("[Autopilot] closed the advert"), Fixed("[Autopilot] found the extra seat open: the base has 10 seats"),
         Fixed("[Autopilot] done"),
@@ -179,7 +183,8 @@ public sealed class AutopilotTests
             "[Autopilot] bought " + needed + " for $30, which level 0 needs",
             "[Autopilot] " + needed + " sits in seat 0: level 0's monsters are on the base",
         });
-        FuseChapterTests.AssertFuseStretch(first.GetRange(found + 3, first.Count - found - 8));
+        int afterCarry = AssertCarry(first, found + 3);
+        FuseChapterTests.AssertFuseStretch(first.GetRange(afterCarry, first.Count - afterCarry - 5));
         Assert.Equal(new List<string>
         {
             "[Autopilot] pressed +1 SEAT ▶: the advert covers the window",
@@ -210,15 +215,35 @@ public sealed class AutopilotTests
         Assert.StartsWith("[Autopilot] collected $", second[back + 1]);
         Assert.EndsWith(" from its pad", second[back + 1]);
         Assert.True(Amount(second[back + 1]["[Autopilot] collected ".Length..^" from its pad".Length]) >= onPad, second[back + 1]);
-        Assert.Equal(new List<string>
-        {
-            // The extra seat opened on the first visit stays open, so a rebirth to level 1 leaves 11 seats and the
-            // advert's stretch is passed over.
-            "[Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 11 seats",
-            "[Autopilot] done",
-        }, second.GetRange(back + 2, 2));
+        // The extra seat opened on the first visit stays open, so a rebirth to level 1 leaves 11 seats; the
+        // carrying stretch plays again, and the fuse machine's and the advert's are passed over.
+        Assert.Equal("[Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 11 seats", second[back + 2]);
+        Assert.Equal(second.Count - 1, AssertCarry(second, back + 3));
+        Assert.Equal("[Autopilot] done", second[^1]);
         Assert.DoesNotContain("[Autopilot] chose an avatar", second);
         Assert.Equal(1, BuildSystem.Instance!.currentBuild);
+    }
+
+    /// <summary>The carrying stretch from line <paramref name="from"/>: a theft from the bot base across the road
+    /// (again after each hit that drops the loot), its delivery, the take and the put-back; returns the index of
+    /// the line after it.</summary>
+    private static int AssertCarry(List<string> lines, int from)
+    {
+        string all = string.Join("\n", lines.GetRange(from, lines.Count - from));
+        Assert.True(lines.Count - from >= 4, all);
+        int at = from;
+        Assert.Matches(@"^\[Autopilot\] stole .+ from \S+ BASE$", lines[at++]);
+        while (lines[at].StartsWith("[Autopilot] lost ", System.StringComparison.Ordinal))
+        {
+            Assert.Matches(@"^\[Autopilot\] lost .+ to a hit$", lines[at++]);
+            Assert.Matches(@"^\[Autopilot\] stole .+ from \S+ BASE$", lines[at++]);
+        }
+
+        var stolen = Regex.Match(lines[at - 1], @"stole (.+) from ").Groups[1].Value;
+        Assert.Matches(@"^\[Autopilot\] delivered " + Regex.Escape(stolen) + @" to seat \d+$", lines[at++]);
+        Assert.Equal("[Autopilot] took " + stolen + " to carry", lines[at++]);
+        Assert.Equal("[Autopilot] put " + stolen + " back", lines[at++]);
+        return at;
     }
 
     /// <summary>The amount of a short money text such as "$1.3K" or "$950".</summary>

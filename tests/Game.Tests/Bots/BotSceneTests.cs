@@ -191,6 +191,10 @@ public sealed class BotSceneTests
         var (host, attack, bot) = FacingABot(item, give: true);
         var views = new List<Engine.Rendering.MeshView>();
         bot.Object.GetComponentsInChildren(views, includeInactive: true);
+
+        // The weapon models the bot has held hang at its hand, outside the look recorded at its start.
+        var hand = bot.botAttack?.heldItemDisplay?.holdPoint;
+        views.RemoveAll(v => hand is not null && Under(v.Object, hand));
         var own = views.ConvertAll(v => v.Material);
         var before = bot.Pose.Position;
 
@@ -239,6 +243,11 @@ public sealed class BotSceneTests
 
         var bot = BotManager.Instance!.bots[0]!;
         bot.nextCollectTime = float.MaxValue;
+
+        // The bot's own weapons and raids rest: the test's hits are the avatar's alone.
+        bot.botAttack?.StopAllRoutines();
+        bot.botAttack?.UnSelectableSlot();
+        bot.nextStealTargetCheckTime = float.MaxValue;
         var avatar = PlayerController.Instance!;
         avatar.Pose.SetPositionAndRotation(new Vector3(0f, 0f, -8f), Quaternion.Identity);
         host.RunFrames(3);
@@ -247,6 +256,19 @@ public sealed class BotSceneTests
         bot.SetDestination(front);
         host.RunFrame();
         return (host, PlayerAttack.Instance!, bot);
+    }
+
+    private static bool Under(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Inside(SceneObject volume, Vector3 point)

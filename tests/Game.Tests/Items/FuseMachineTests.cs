@@ -99,32 +99,55 @@ public sealed class FuseMachineTests
     }
 
     [Fact]
-    public void TheTriggerHandsTheCarriedMonsterOverAndEndsTheCarryThroughTheSeam()
+    public void TheTriggerHandsTheCarriedMonsterOverAndEndsTheCarry()
     {
         var rig = new FuseRig();
         var player = AvatarModel.Build(rig.Host.Runtime, new System.Numerics.Vector3(30f, 0f, 30f));
         var trigger = rig.Host.Object("Zone").AddComponent<FuseMachineTrigger>();
-        var carry = new CarryProbe();
-        Seams.FuseCarry = carry;
         rig.Host.RunFrame();
         var monster = rig.Seat(rig.Of(Mythic));
         var collider = player.GetComponentInChildren<Engine.Physics.Collider>()!;
 
+        // Walking in without a carry loads nothing.
         trigger.OnTriggerEnter(collider);
-        Assert.Equal(0, carry.Finished);
-        player.isFuseTaking = true;
-        player.fuseTakingMonster = monster;
+        Assert.Equal("0/4", rig.Machine.countText!.text);
+        player.TakeFuse(monster);
+        Assert.True(player.isFuseTaking);
         trigger.OnTriggerEnter(collider);
-        Assert.Equal(1, carry.Finished);
-        Assert.Equal("1/4", rig.Machine.countText!.text);
+        Assert.False(player.isFuseTaking);
+        Assert.Null(player.fuseTakingMonster);
+        Assert.Equal("1/4", rig.Machine.countText.text);
+        Assert.DoesNotContain(monster, rig.Base.monstersAtBase);
+
+        // A second contact in the same frame (the carried monster's own volume) finds no carry.
+        trigger.OnTriggerEnter(collider);
+        Assert.Equal("1/4", rig.Machine.countText.text);
 
         // A carried monster that is going this frame is never loaded; the carry ends without it.
         var doomed = rig.Seat(rig.Of(Epic));
-        player.fuseTakingMonster = doomed;
+        player.TakeFuse(doomed);
         rig.Host.Runtime.Destroy(doomed.Object);
         trigger.OnTriggerEnter(collider);
-        Assert.Equal(1, carry.Broken);
+        Assert.False(player.isFuseTaking);
         Assert.Equal("1/4", rig.Machine.countText.text);
+    }
+
+    [Fact]
+    public void ARefusedCarryGoesOnAndCanBePutBack()
+    {
+        var rig = new FuseRig();
+        var player = AvatarModel.Build(rig.Host.Runtime, new System.Numerics.Vector3(30f, 0f, 30f));
+        var trigger = rig.Host.Object("Zone").AddComponent<FuseMachineTrigger>();
+        rig.Host.RunFrame();
+        rig.Load(Common, Common, Common, Common);
+        var fifth = rig.Seat(rig.Of(Rare));
+        player.TakeFuse(fifth);
+        trigger.OnTriggerEnter(player.GetComponentInChildren<Engine.Physics.Collider>()!);
+        Assert.True(player.isFuseTaking);
+        Assert.Same(fifth, player.fuseTakingMonster);
+        player.TakeFuseBreak();
+        Assert.Contains(fifth, rig.Base.monstersAtBase);
+        Assert.False(fifth.isFusingNow);
     }
 
     [Fact]
@@ -318,23 +341,5 @@ public sealed class FuseMachineTests
         rig.Host.Runtime.Prefs.SetInt(FuseMachine.FuseRunningKey, 0);
         rig.Machine.OnApplicationQuit();
         Assert.Equal(1, rig.Host.Runtime.Prefs.GetInt(FuseMachine.FuseRunningKey));
-    }
-
-    private sealed class CarryProbe : IFuseCarry
-    {
-        public int Finished { get; private set; }
-
-        public int Broken { get; private set; }
-
-        public void TakeFuseFinish()
-        {
-            Finished++;
-            if (PlayerController.Instance is { } p)
-            {
-                p.fuseTakingMonster = null;
-            }
-        }
-
-        public void TakeFuseBreak() => Broken++;
     }
 }
