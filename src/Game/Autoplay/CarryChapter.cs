@@ -76,7 +76,7 @@ public sealed class CarryChapter : IAutopilotChapter
         switch (stage)
         {
             case Stage.Barrier:
-                PlayBarrier(pilot);
+                PlayBarrier(pilot, player);
                 break;
             case Stage.Steal:
                 PlaySteal(pilot, player);
@@ -95,13 +95,22 @@ public sealed class CarryChapter : IAutopilotChapter
     }
 
     /// <summary>Drops the bot base's barrier from its zone when it stands; goes on at once when it is down.</summary>
-    private void PlayBarrier(Autopilot pilot)
+    private void PlayBarrier(Autopilot pilot, PlayerController player)
     {
         if (target!.barrierTimer <= 0f)
         {
             pilot.StopWalking();
             stage = Stage.Steal;
             approached = null;
+            pilot.NextStep();
+            return;
+        }
+
+        // A hit that knocks the thief back inside the bot base as its bot renews the barrier shuts it in until
+        // the barrier falls again: the wait is the barrier's, not the walk's.
+        if (Flat(player.Pose.Position - target.Pose.Position).Length() < InsideBotBase)
+        {
+            pilot.StopWalking();
             pilot.NextStep();
             return;
         }

@@ -25,7 +25,7 @@ public static class CarryScreen
 
         var canvas = UiBuild.Canvas(scene.Runtime, "Carry Screen", 16);
         var drop = UiBuild.Button(canvas.Object, "Put Back", DropLabel, theme, new Color(0.3f, 0.75f, 1f), 28f, 24f);
-        drop.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(240f, 72f));
+        drop.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, Rewards.AdvertScreen.AboveBanner), new Vector2(240f, 72f));
         drop.onClick.Bind(controller, nameof(PlayerController.TakeFuseBreak));
         drop.Object.SetActive(false);
         hub.btns.Add(drop);
