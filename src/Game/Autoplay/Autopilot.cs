@@ -34,7 +34,8 @@ namespace Gloomkin.Game.Autoplay;
 /// line to …", "bought …", "orbited the camera …", "seated …", "collected $…", "sold for $… (half of
 /// $…)", the chapters' lines, "done". A step not reached within <see cref="stepLimit"/> game seconds writes a warning
 /// ("[Autopilot] gave up …") and ends the run. An interstitial advert met on the way is closed as soon as it lets
-/// itself be ("closed an interstitial advert"), and the path goes on where it was. At the end every key is
+/// itself be ("closed an interstitial advert"), and the rating prompt is put off with LATER whenever it shows
+/// ("put the rating prompt off with LATER"); the path goes on where it was. At the end every key is
 /// let go, <see cref="Outcome"/> says how it ended and <see cref="finished"/> runs; with no code bound to it,
 /// the game quits.</para>
 /// </summary>
@@ -129,7 +130,7 @@ public sealed partial class Autopilot : Component, IFrameUpdate
             return;
         }
 
-        if (CloseInterstitial())
+        if (CloseInterstitial() || PutOffRating())
         {
             return;
         }

@@ -16,7 +16,8 @@ namespace Gloomkin.Game.Autoplay;
 /// the player's, drops its barrier with "OPEN BARRIER" when it stands again, walks up to one of its monsters and
 /// holds E until the avatar lifts it ("stole Pumpling from Mary_Pro BASE"), carries it home at half speed into
 /// the base ("delivered Pumpling to seat 1"; a hit on the way drops it: "lost Pumpling to a hit", and it steals
-/// again), then walks up to it, lifts it with the take control ("took Pumpling to carry") and puts it back with
+/// again), then walks up to it (a raid that takes it from its seat first sends the avatar for another: "lost
+/// Pumpling from the base; stealing another"), lifts it with the take control ("took Pumpling to carry") and puts it back with
 /// "PUT BACK" ("put Pumpling back").
 /// </summary>
 public sealed class CarryChapter : IAutopilotChapter
@@ -261,9 +262,16 @@ public sealed class CarryChapter : IAutopilotChapter
             return;
         }
 
-        if (!carried.IsAlive() || carried!.Object.IsMarked || !carried.isPlayer)
+        if (!carried.IsAlive() || carried!.Object.IsMarked || !carried.isPlayer || !home.monstersAtBase.Contains(carried))
         {
-            pilot.GiveUp("because the delivered monster was gone");
+            // A raid or the fuse machine took the delivered monster from its seat: steal another.
+            pilot.StopWalking();
+            pilot.Say("lost " + (carried.IsAlive() ? NameOf(carried!) : "the delivered monster") + " from the base; stealing another");
+            carried = null;
+            approached = null;
+            atPad = false;
+            stage = Stage.Barrier;
+            pilot.NextStep();
             return;
         }
 

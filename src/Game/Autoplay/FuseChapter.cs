@@ -24,8 +24,7 @@ namespace Gloomkin.Game.Autoplay;
 /// ("the fusion gave …"); once the block is ready, presses its open control and watches the roulette of
 /// creatures in its seat ("opened the lucky block: … sits in seat …"); last, plays the advert prize roulette
 /// ("the prize roulette gave …") and closes its card ("closed the prize card with CLOSE"). Meanwhile it keeps the base locked against raids
-/// ("locked the base again with LOCK BASE") and puts off the rating prompt when it comes ("put the rating prompt off
-/// with LATER"). Where carrying is not built yet the take control lifts nothing: it says so ("the fuse machine
+/// ("locked the base again with LOCK BASE"). Where carrying is not built yet the take control lifts nothing: it says so ("the fuse machine
 /// needs carrying, not built yet: no fusion") and goes on to the block.
 /// </summary>
 public sealed class FuseChapter : IAutopilotChapter
@@ -94,18 +93,6 @@ public sealed class FuseChapter : IAutopilotChapter
             return ChapterStatus.Running;
         }
 
-        if (RatingRequester.Instance?.ratingPanel is { ActiveInHierarchy: true } rating)
-        {
-            // The rating prompt comes a few minutes into a run and covers the screen: put it off.
-            if (rating.FindDescendant("Later")?.GetComponent<UiRect>() is { } later && pilot.Click(later))
-            {
-                pilot.Say("put the rating prompt off with LATER");
-            }
-
-            pilot.GiveUpAfterLimit("the rating prompt to close");
-            return ChapterStatus.Running;
-        }
-
         if (stage is not (Stage.Roulette or Stage.ClosePrize) && TimedBarrier.Instance is { IsRunning: false } && LockButton(pilot) is { } lockBase)
         {
             // Bots raid an open base: the stretch keeps it locked, so the block and the monsters bought for the
@@ -143,11 +130,11 @@ public sealed class FuseChapter : IAutopilotChapter
                 BuyMonsters(pilot, seats);
                 break;
             case Stage.WaitSeated:
-                if (bought.TrueForAll(m => m.IsAlive() && seats.monstersAtBase.Contains(m)))
+                if (AllSeated(seats))
                 {
                     Next(pilot, Stage.Take);
                 }
-                else if (bought.Exists(m => !m.IsAlive()))
+                else if (AnyGone())
                 {
                     pilot.GiveUp("because a monster bought for the fuse machine was gone before it sat down");
                 }
@@ -347,6 +334,15 @@ public sealed class FuseChapter : IAutopilotChapter
         }
 
         var next = bought[loaded];
+        if (!next.IsAlive() || next.Object.IsMarked || BaseManager.Instance is not { } seats || !seats.monstersAtBase.Contains(next))
+        {
+            // A raid took the monster from its seat: buy another in its place.
+            pilot.StopWalking();
+            bought.RemoveAt(loaded);
+            Next(pilot, Stage.BuyMonsters, "lost " + (next.IsAlive() ? Describe(next) : "a monster") + " from the base; buying another for the fuse machine");
+            return;
+        }
+
         var prompt = MonsterSellUI.Instance;
         bool offered = prompt is { sellMonster: true } && ReferenceEquals(prompt.currentMonster, next) &&
             prompt.takeClickButton is { } take && take.Object.ActiveInHierarchy;
@@ -469,6 +465,33 @@ public sealed class FuseChapter : IAutopilotChapter
         }
 
         return best;
+    }
+
+    /// <summary>Whether the bought monsters not loaded yet all sit on the base.</summary>
+    private bool AllSeated(BaseManager seats)
+    {
+        for (int i = loaded; i < bought.Count; i++)
+        {
+            if (!bought[i].IsAlive() || !seats.monstersAtBase.Contains(bought[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool AnyGone()
+    {
+        for (int i = loaded; i < bought.Count; i++)
+        {
+            if (!bought[i].IsAlive())
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static FuseMachine Machine() => FuseMachine.Instance!;

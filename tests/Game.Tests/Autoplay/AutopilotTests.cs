@@ -148,7 +148,7 @@ public sealed class AutopilotTests
         bool finished = false;
         pilot.finished.AddCode(() => finished = true);
 
-        Assert.True(host.RunUntil(() => finished, 60 * 240), "the autopilot did not finish within 240 s");
+        Assert.True(host.RunUntil(() => finished, 60 * 600), "the autopilot did not finish within 600 s");
 
         var lines = host.Log.Lines.Select(l => l.Text).Where(t => t.StartsWith("[Autopilot]", System.StringComparison.Ordinal)).ToList();
         int closed = lines.Count(l => l == "[Autopilot] closed an interstitial advert");
@@ -232,15 +232,27 @@ public sealed class AutopilotTests
         string all = string.Join("\n", lines.GetRange(from, lines.Count - from));
         Assert.True(lines.Count - from >= 4, all);
         int at = from;
-        Assert.Matches(@"^\[Autopilot\] stole .+ from \S+ BASE$", lines[at++]);
-        while (lines[at].StartsWith("[Autopilot] lost ", System.StringComparison.Ordinal))
+        string stolen;
+        while (true)
         {
-            Assert.Matches(@"^\[Autopilot\] lost .+ to a hit$", lines[at++]);
             Assert.Matches(@"^\[Autopilot\] stole .+ from \S+ BASE$", lines[at++]);
+            while (lines[at].StartsWith("[Autopilot] lost ", System.StringComparison.Ordinal) && lines[at].EndsWith(" to a hit", System.StringComparison.Ordinal))
+            {
+                at++;
+                Assert.Matches(@"^\[Autopilot\] stole .+ from \S+ BASE$", lines[at++]);
+            }
+
+            stolen = Regex.Match(lines[at - 1], @"stole (.+) from ").Groups[1].Value;
+            Assert.Matches(@"^\[Autopilot\] delivered " + Regex.Escape(stolen) + @" to seat \d+$", lines[at++]);
+            if (!lines[at].StartsWith("[Autopilot] lost ", System.StringComparison.Ordinal))
+            {
+                break;
+            }
+
+            // A raid took the delivered monster from its seat before the take: the avatar steals another.
+            Assert.Equal("[Autopilot] lost " + stolen + " from the base; stealing another", lines[at++]);
         }
 
-        var stolen = Regex.Match(lines[at - 1], @"stole (.+) from ").Groups[1].Value;
-        Assert.Matches(@"^\[Autopilot\] delivered " + Regex.Escape(stolen) + @" to seat \d+$", lines[at++]);
         Assert.Equal("[Autopilot] took " + stolen + " to carry", lines[at++]);
         Assert.Equal("[Autopilot] put " + stolen + " back", lines[at++]);
         return at;
@@ -269,7 +281,7 @@ public sealed class AutopilotTests
         foreach (var (level, text) in host.Log.Lines)
         {
             if ((text.StartsWith("[Autopilot]", System.StringComparison.Ordinal) || level != LogLevel.Info) &&
-                text != "[Autopilot] closed an interstitial advert")
+                text != "[Autopilot] closed an interstitial advert" && text != Autopilot.Prefix + Autopilot.RatingPutOff)
             {
                 output.WriteLine($"{level}: {text}");
                 lines.Add(text);
@@ -293,7 +305,7 @@ public sealed class AutopilotTests
         bool finished = false;
         pilot.finished.AddCode(() => finished = true);
 
-        Assert.True(host.RunUntil(() => finished, 60 * 240), "the autopilot did not finish within 240 s");
+        Assert.True(host.RunUntil(() => finished, 60 * 600), "the autopilot did not finish within 600 s");
 
         var lines = new List<string>();
         var botLines = new List<string>();
