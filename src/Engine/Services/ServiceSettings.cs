@@ -9,7 +9,7 @@ namespace Gloomkin.Engine.Services;
 /// </summary>
 public sealed class ServiceSettings
 {
-    public ServiceSettings() => Sections = new ISettingsSection[] { Store, Analytics, Review };
+    public ServiceSettings() => Sections = new ISettingsSection[] { Store, Analytics, Review, Update };
 
     /// <summary>The store page: host and package identifier.</summary>
     public StoreSettings Store { get; } = new();
@@ -17,6 +17,9 @@ public sealed class ServiceSettings
     public AnalyticsSettings Analytics { get; } = new();
 
     public ReviewSettings Review { get; } = new();
+
+    /// <summary>The store update stand-in's scenario.</summary>
+    public UpdateSettings Update { get; } = new();
 
     /// <summary>Every section, as the file is read.</summary>
     public IReadOnlyList<ISettingsSection> Sections { get; }

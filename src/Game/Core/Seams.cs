@@ -26,6 +26,8 @@ namespace Gloomkin.Game.Core;
 /// break-steal control (<c>PlayerAttack.AttackStealBot</c>) reaches every bot through it; until the roster
 /// exists there is none and the control reaches no one. The player's weapons already reach bots through
 /// <see cref="IBotTarget"/> on their colliders.</description></item>
+/// <item><term><see cref="BotBarriers"/></term><description>the bot bases' barriers (Bots): the admin panel's
+/// open-barriers control opens each; until the bot bases exist there is none and the control opens nothing.</description></item>
 /// <item><term><see cref="Adverts"/></term><description>interstitial and banner adverts (Rewards): the developer
 /// mode switches them off for good through it; until it is filled the developer start stores
 /// <see cref="NoAdsKey"/> itself, which is all the switch does to stored data.</description></item>
@@ -38,6 +40,7 @@ public static class Seams
     private static readonly StaticSlot<ILuckyBlockOpener> LuckyBlocksSlot = new("Seams.LuckyBlocks");
     private static readonly StaticSlot<IReadOnlyList<IBotTarget>> BotsSlot = new("Seams.Bots");
     private static readonly StaticSlot<IAdvertSwitch> AdvertsSlot = new("Seams.Adverts");
+    private static readonly StaticSlot<IReadOnlyList<IBotBarrier>> BotBarriersSlot = new("Seams.BotBarriers");
 
     /// <summary>The key that keeps interstitial and banner adverts off once it holds 1.</summary>
     public const string NoAdsKey = "no_ads";
@@ -56,10 +59,24 @@ public static class Seams
         set => BotsSlot.Set(value);
     }
 
+    /// <summary>The barriers of the bot bases of the running scene; none until the bot bases exist.</summary>
+    public static IReadOnlyList<IBotBarrier>? BotBarriers
+    {
+        get => BotBarriersSlot.Value;
+        set => BotBarriersSlot.Set(value);
+    }
+
     /// <summary>What opens ready lucky blocks; while there is none the sell prompt offers no open control.</summary>
     public static ILuckyBlockOpener? LuckyBlocks
     {
         get => LuckyBlocksSlot.Value;
         set => LuckyBlocksSlot.Set(value);
     }
+}
+
+/// <summary>A bot base's barrier as the admin panel reaches it.</summary>
+public interface IBotBarrier
+{
+    /// <summary>Opens the barrier at once.</summary>
+    void RemoveBarrier();
 }
