@@ -86,6 +86,7 @@ internal static class ModeMap
         });
         Monsters.Base.Rebirth.AddTo(scene, hub, seats, road, MapLayout.BaseSize, look.Accent, screen.Theme, screen.Labels.keepClear);
         Monsters.Base.CollectionBook.AddTo(scene, screen.Theme, screen.Labels.keepClear);
+        Rewards.RewardPanels.AddTo(scene, hub, screen.Theme, screen.Labels.keepClear);
         var developerMode = DeveloperMode.AddTo(scene, hub, screen.Theme);
         DeviceServices.AddTo(scene, hub, screen.Theme, world);
         var testSound = SoundSetup.AddTo(scene, hub, playerBase);
