@@ -386,11 +386,13 @@ public sealed class DailyRewardsInterface : Component, IFrameUpdate
         var left = dailyRewards.GetTimeDifference();
         if (left > TimeSpan.Zero)
         {
-            long seconds = (long)left.TotalSeconds;
+            // Whole seconds rounded up: the label reads 00:03:00 for the wait's first second and never shows
+            // 00:00:00 while the day is not yet due.
+            long seconds = (left.Ticks + TimeSpan.TicksPerSecond - 1) / TimeSpan.TicksPerSecond;
             if (seconds != shownSeconds && textTimeDue is not null)
             {
                 shownSeconds = seconds;
-                textTimeDue.text = NextRewardText + DailyRewards.GetFormattedTime(left);
+                textTimeDue.text = NextRewardText + DailyRewards.GetFormattedTime(TimeSpan.FromSeconds(seconds));
             }
 
             return;
