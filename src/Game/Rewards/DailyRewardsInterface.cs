@@ -66,6 +66,7 @@ public sealed class DailyRewardsInterface : Component, IFrameUpdate
     private bool built;
     private bool subscribed;
     private long shownSeconds = -1;
+    private double lastRealTime = -1;
 
     /// <summary>Redraws: checks, then colours every card and shows the claim or close control and the marker.</summary>
     public void UpdateUI()
@@ -199,7 +200,13 @@ public sealed class DailyRewardsInterface : Component, IFrameUpdate
             return;
         }
 
-        calendar.now = calendar.now.AddTicks((long)(Clock.RealDelta * TimeSpan.TicksPerSecond));
+        double real = Clock.RealTime;
+        if (lastRealTime >= 0)
+        {
+            calendar.now = calendar.now.AddTicks((long)Math.Round((real - lastRealTime) * TimeSpan.TicksPerSecond));
+        }
+
+        lastRealTime = real;
         if (!readyToClaim)
         {
             UpdateCountdown();
