@@ -30,7 +30,7 @@ public static class AdminScreen
     /// <summary>Builds the panel; returns it, for the screen's button to open.</summary>
     public static SceneObject Build(Runtime runtime, GameManager hub, UiTheme theme, Material? normalSky)
     {
-        var canvas = UiBuild.Canvas(runtime, CanvasName, 50).Object;
+        var canvas = UiBuild.Canvas(runtime, CanvasName, RewardPanels.PanelOrder).Object;
         var admin = runtime.CreateObject("Admin Manager").AddComponent<AdminManager>();
         admin.audioSource = admin.Object.AddComponent<AudioSource>();
         admin.buggiClip = GameSounds.TryGet(SoundNames.BoogieTune, out var clip) ? clip : null;

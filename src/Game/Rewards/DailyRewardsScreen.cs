@@ -46,7 +46,7 @@ public static class DailyRewardsScreen
 
         var window = calendarObject.AddComponent<DailyRewardsInterface>();
         window.dailyRewards = calendar;
-        var canvas = UiBuild.Canvas(runtime, CanvasName, 50).Object;
+        var canvas = UiBuild.Canvas(runtime, CanvasName, RewardPanels.PanelOrder).Object;
         var modal = UiWidgets.Modal(canvas, PanelName, "DAILY REWARDS", theme, new Vector2(1000f, 600f));
         modal.Object.AddComponent<PopInOnEnable>().popup = modal.popup;
         window.canvas = modal.Object;

@@ -56,7 +56,7 @@ public static class FortuneScreen
     /// <summary>Builds the wheel and its panels; returns the wheel, whose panel the screen's button opens.</summary>
     public static (GameControllerFortune Wheel, SceneObject Panel) Build(Runtime runtime, GameManager hub, UiTheme theme, Catalogue catalogue)
     {
-        var canvas = UiBuild.Canvas(runtime, CanvasName, 50).Object;
+        var canvas = UiBuild.Canvas(runtime, CanvasName, RewardPanels.PanelOrder).Object;
         var wheel = runtime.CreateObject("Fortune Wheel").AddComponent<GameControllerFortune>();
         wheel.controlResultReward = true;
         wheel.coints.Add(CoinPrize);

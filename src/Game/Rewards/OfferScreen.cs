@@ -31,7 +31,7 @@ public static class OfferScreen
     /// <summary>Builds the offer and its panels; returns the offer, whose panel the screen's button opens.</summary>
     public static (OfferCharacterDiamond Offer, SceneObject Panel) Build(Runtime runtime, GameManager hub, UiTheme theme, Catalogue catalogue)
     {
-        var canvas = UiBuild.Canvas(runtime, CanvasName, 50).Object;
+        var canvas = UiBuild.Canvas(runtime, CanvasName, RewardPanels.PanelOrder).Object;
         var offer = runtime.CreateObject("Diamond Offer").AddComponent<OfferCharacterDiamond>();
         var modal = UiWidgets.Modal(canvas, PanelName, "SPECIAL OFFER", theme, new Vector2(620f, 500f));
         modal.Object.AddComponent<PopInOnEnable>().popup = modal.popup;

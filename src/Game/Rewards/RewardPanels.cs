@@ -30,6 +30,10 @@ public static class RewardPanels
 
     public static readonly Vector2 ButtonSize = new(150f, 40f);
 
+    /// <summary>The panels' canvas order: over the screen, under the shop (which a diamond shortfall opens over
+    /// them) and the other panels.</summary>
+    public const int PanelOrder = 45;
+
     public static void AddTo(SceneBuilder scene, GameManager hub, UiTheme theme, List<UiRect> keepClear)
     {
         var runtime = scene.Runtime;
@@ -70,6 +74,7 @@ public static class RewardPanels
             admin.Object.SetActive(true);
         }
 
+        Echo(runtime);
         foreach (var panel in new[] { wheelPanel, offerPanel, adminPanel, calendar.canvas! })
         {
             if (panel.GetComponent<UiModal>()?.popup?.panel is { } rect)
@@ -78,6 +83,21 @@ public static class RewardPanels
             }
         }
 
+    }
+
+    /// <summary>The toast shown again over the panels, in the base toast's place and look.</summary>
+    private static void Echo(Engine.Runtime runtime)
+    {
+        var canvas = UiBuild.Canvas(runtime, "Toast Echo", 60).Object;
+        var toast = UiBuild.Image(canvas, "Toast", new Color(0.03f, 0.04f, 0.1f, 0.82f));
+        toast.raycastTarget = false;
+        toast.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(620f, 64f));
+        var text = UiBuild.Text(toast.Object, "Text", string.Empty, 30f, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
+        text.raycastTarget = false;
+        toast.Object.SetActive(false);
+        var echo = canvas.AddComponent<ToastEcho>();
+        echo.echo = toast.Object;
+        echo.text = text;
     }
 
     private static UiButton Button(SceneObject block, GameManager hub, string name, string label, UiTheme theme, Color colour, int column, int row)
