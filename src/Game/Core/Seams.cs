@@ -17,8 +17,6 @@ namespace Gloomkin.Game.Core;
 /// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
 /// ("Advert Barrier", bound to <c>TimedBarrier.ActivateAdBarrier</c>) is built hidden, and the extra seat's
 /// <c>AdsPlusSlot.OpenSlot</c> has no control yet; an advert button will pay both.</description></item>
-/// <item><term>catalogue pictures</term><description>the catalogue's icons (Monsters): the rebirth panel's rows and
-/// the collection book show <c>MonsterData.icon</c>, which stays empty until the portraits exist.</description></item>
 /// <item><term>bots</term><description>the bots and their bases (Bots): <see cref="Bots.BotBaseManager"/> is
 /// empty and no scene makes one, a creature's <c>bbm</c> stays empty, the steal zones and the hidden "Barrier"
 /// walls of the bot bases and <c>GameManager.RestartBot</c> wait for bots to use them.</description></item>

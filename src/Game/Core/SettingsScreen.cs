@@ -6,6 +6,7 @@ using Gloomkin.Engine.Scenes;
 using Gloomkin.Engine.Templates;
 using Gloomkin.Engine.Ui;
 using Gloomkin.Engine.Ui.Widgets;
+using Gloomkin.Game.Monsters.Base;
 using Gloomkin.Game.Player;
 
 namespace Gloomkin.Game.Core;
@@ -23,10 +24,13 @@ public static class SettingsScreen
     public const string ButtonName = "Settings Button";
     public const string ConfirmName = "Clear Data Panel";
 
-    /// <summary>Where the gear button sits: its lower left corner, above the interact hint.</summary>
-    public static readonly Vector2 ButtonAt = new(20f, 88f);
-
     public const float ButtonSize = 58f;
+
+    /// <summary>Where the gear button sits: its lower left corner, above the interact hint, in the row of the
+    /// base's REBIRTH and BOOK buttons and right of them, centred on their height.</summary>
+    public static readonly Vector2 ButtonAt = new(
+        RebirthScreen.SideButtonAt.X + (2f * (RebirthScreen.SideButtonSize.X + 10f)),
+        RebirthScreen.SideButtonAt.Y + ((RebirthScreen.SideButtonSize.Y - ButtonSize) * 0.5f));
 
     private const float RowHeight = 56f;
     private const float RowGap = 16f;

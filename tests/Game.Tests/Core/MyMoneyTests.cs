@@ -199,16 +199,26 @@ public sealed class MyMoneyTests
     {
         var wallet = Wallet("Gloomkin");
         wallet.Coins = 123_456;
-        long sum = wallet.Coins + wallet.Diamond;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++)
-        {
-            sum += wallet.Coins + wallet.Diamond + wallet.Time + wallet.Profit;
-        }
 
+        // A first pass lets the runtime finish compiling the loop, which it may do on this thread.
+        long sum = Read(wallet);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        sum += Read(wallet);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
         Assert.Equal(0, allocated);
         Assert.True(sum > 0);
+
+        static long Read(MyMoney wallet)
+        {
+            long sum = 0;
+            for (int i = 0; i < 10_000; i++)
+            {
+                sum += wallet.Coins + wallet.Diamond + wallet.Time + wallet.Profit;
+            }
+
+            return sum;
+        }
     }
 
     [Theory]

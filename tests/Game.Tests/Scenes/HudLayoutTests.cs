@@ -63,7 +63,7 @@ public sealed class HudLayoutTests
     }
 
     /// <summary>The controls down both edges and along the bottom (the left column with the base's "REBIRTH" and
-    /// "BOOK" under it, the interact hint, the hot-bar, the special mode and the barrier's controls) stay on the
+    /// "BOOK" under it, the settings gear beside them, the interact hint, the hot-bar, the special mode and the barrier's controls) stay on the
     /// screen and clear of each other.</summary>
     [Theory]
     [MemberData(nameof(Sizes))]
@@ -80,6 +80,7 @@ public sealed class HudLayoutTests
             ("Side Buttons", Rect(screen, "Side Buttons")),
             ("Open Rebirth", Rect(side, "Open Rebirth")),
             ("Open Book", Rect(side, "Open Book")),
+            (SettingsScreen.ButtonName, Rect(screen, SettingsScreen.ButtonName)),
             ("Interact Hint", Rect(screen, "Interact Hint")),
             ("Hotbar", Rect(scene.FindRoot("Inventory Screen")!, "Hotbar")),
             ("Special Mode Button", Rect(scene.FindRoot("Road Screen")!, "Special Mode Button")),
