@@ -6,10 +6,19 @@ namespace Gloomkin.Game.Autoplay;
 /// The chapters the autopilot plays after its first sale, in play order. A subsystem that extends the path
 /// adds its chapter here with one line. The rebirth comes before the book: on a later visit, with level 0's
 /// monster back from the record, it rebirths and the book's stretch (for level 0 only) no longer applies; on a
-/// first visit it does not apply and the book's stretch buys that monster.
+/// first visit it does not apply and the book's stretch buys that monster. The reward panels come last (a monster
+/// bought there sits by the avatar, whose prompt would cover the world the hammer's chapter clicks); a calendar
+/// that opened by itself at the start is claimed before the first purchase (<see cref="CreateOpening"/>).
 /// </summary>
 public static class AutopilotChapters
 {
+    /// <summary>The chapters played right after the avatar choice, before the first purchase: panels that open
+    /// by themselves over the screen at the start.</summary>
+    public static List<IAutopilotChapter> CreateOpening() => new()
+    {
+        new RewardsChapter(calendarOnly: true),
+    };
+
     public static List<IAutopilotChapter> Create() => new()
     {
         new LockBaseChapter(),
@@ -18,5 +27,6 @@ public static class AutopilotChapters
         new WeatherChapter(),
         new RebirthChapter(),
         new BookChapter(),
+        new RewardsChapter(),
     };
 }
