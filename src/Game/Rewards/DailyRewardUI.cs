@@ -39,6 +39,9 @@ public sealed class DailyRewardUI : Component
 
     public DailyRewardState state = DailyRewardState.UNCLAIMED_UNAVAILABLE;
 
+    /// <summary>A tick shown on a claimed card (optional).</summary>
+    public SceneObject? claimedMark;
+
     /// <summary>The card's text for <paramref name="item"/>: the amount (as money for coins, unless the name is
     /// shown beside it), or the id alone when the amount is below 1.</summary>
     public static string RewardText(RewardItem item, bool showName)
@@ -86,6 +89,11 @@ public sealed class DailyRewardUI : Component
     /// <summary>Colours the background by <see cref="state"/>.</summary>
     public void Refresh()
     {
+        if (claimedMark is not null && claimedMark.ActiveSelf != (state == DailyRewardState.CLAIMED))
+        {
+            claimedMark.SetActive(state == DailyRewardState.CLAIMED);
+        }
+
         if (imageRewardBackground is null)
         {
             return;

@@ -26,7 +26,7 @@ public static class DailyRewardsScreen
 
     private static readonly int[] CoinDays = { 500, 2_000, 10_000, 50_000, 250_000 };
 
-    private static readonly Vector2 CardSize = new(168f, 196f);
+    private static readonly Vector2 CardSize = new(168f, 172f);
 
     /// <summary>Builds the calendar and its window; returns the window.</summary>
     public static DailyRewardsInterface Build(Runtime runtime, GameManager hub, UiTheme theme, Catalogue catalogue)
@@ -47,7 +47,7 @@ public static class DailyRewardsScreen
         var window = calendarObject.AddComponent<DailyRewardsInterface>();
         window.dailyRewards = calendar;
         var canvas = UiBuild.Canvas(runtime, CanvasName, RewardPanels.PanelOrder).Object;
-        var modal = UiWidgets.Modal(canvas, PanelName, "DAILY REWARDS", theme, new Vector2(1000f, 600f));
+        var modal = UiWidgets.Modal(canvas, PanelName, "DAILY REWARDS", theme, new Vector2(1000f, 620f));
         modal.Object.AddComponent<PopInOnEnable>().popup = modal.popup;
         window.canvas = modal.Object;
         window.buttonCloseWindow = modal.closeButton;
@@ -60,7 +60,7 @@ public static class DailyRewardsScreen
         window.textTimeDue = due;
 
         var scroll = UiBuild.ScrollView(content, "Days", 12f, 6f);
-        scroll.Rect.Stretch(0f, 76f, 0f, 46f);
+        scroll.Rect.Stretch(0f, 74f, 0f, 44f);
         var grid = scroll.content!.Object.GetComponent<UiLayout>()!;
         grid.kind = UiLayoutKind.Grid;
         grid.cellSize = CardSize;
@@ -130,12 +130,18 @@ public static class DailyRewardsScreen
         var picture = UiBuild.Image(template, "Picture", Color.White);
         picture.raycastTarget = false;
         picture.preserveAspect = true;
-        picture.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(104f, 104f));
+        picture.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(92f, 92f));
         var reward = UiBuild.Text(template, "Reward", string.Empty, theme.smallSize, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
         reward.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(156f, 34f), new Vector2(0.5f, 0f));
         reward.shrinkToFit = true;
         UiBuild.Outline(reward, theme.textOutline, 1.5f, shadowOnly: true);
+        var mark = UiBuild.Image(template, "Claimed", Color.FromHex("#2DBE60"), theme.Circle);
+        mark.raycastTarget = false;
+        mark.Rect.Place(new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(30f, 30f), new Vector2(1f, 1f));
+        UiBuild.Text(mark.Object, "Tick", "✓", 20f, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
+        mark.Object.SetActive(false);
         var card = template.AddComponent<DailyRewardUI>();
+        card.claimedMark = mark.Object;
         card.textDay = dayText;
         card.textReward = reward;
         card.imageRewardBackground = background;

@@ -113,7 +113,7 @@ public static class FortuneScreen
     {
         var rim = UiBuild.Image(content, "Rim", Color.FromHex("#FFD23F"), theme.Circle);
         rim.raycastTarget = false;
-        rim.Rect.Place(new Vector2(0f, 0.5f), new Vector2(16f + ((WheelSize + 24f) / 2f), 0f), new Vector2(WheelSize + 24f, WheelSize + 24f));
+        rim.Rect.Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(WheelSize + 24f, WheelSize + 24f), new Vector2(0f, 0.5f));
         var dark = UiBuild.Image(rim.Object, "Inner Rim", Color.FromHex("#5A2E0A"), theme.Circle);
         dark.raycastTarget = false;
         dark.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(WheelSize + 8f, WheelSize + 8f));

@@ -437,6 +437,12 @@ public sealed class GameControllerFortune : Component, IStepUpdate
 
     protected override void OnStart()
     {
+        // A wheel made while the scene runs gets its references after its creation step.
+        if (pieces.Count == 0)
+        {
+            BuildWheel();
+        }
+
         var prefs = Runtime.Prefs;
         var clock = Runtime.WallClock;
         if (prefs.HasKey(FreeSpinLastTimeKey))
