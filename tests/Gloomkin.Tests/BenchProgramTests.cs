@@ -13,7 +13,7 @@ namespace Gloomkin.Tests;
 /// </summary>
 public sealed class BenchProgramTests
 {
-    private const string Groups = "base, json, loop, nav, physics, prefs, render, road, ui, wallet, world";
+    private const string Groups = "base, json, loop, nav, physics, prefs, render, rewards, road, ui, wallet, world";
 
     [Theory]
     [InlineData("nosuch")]
