@@ -38,7 +38,7 @@ public static class AdminScreen
         admin.nightSkybox = runtime.Assets.GetOrAdd("admin.night", static () => SkyPresets.Night("Admin Night Sky"));
         admin.player = hub.player;
 
-        var modal = UiWidgets.Modal(canvas, PanelName, "ADMIN PANEL", theme, new Vector2(1040f, 620f));
+        var modal = UiWidgets.Modal(canvas, PanelName, "ADMIN PANEL", theme, new Vector2(1040f, 560f));
         modal.Object.AddComponent<PopInOnEnable>().popup = modal.popup;
         hub.btns.Add(modal.closeButton!);
         var content = modal.content!.Object;
@@ -117,7 +117,7 @@ public static class AdminScreen
         row.Rect.Place(new Vector2(0f, 1f), at, new Vector2(470f, 52f), new Vector2(0f, 1f));
         var title = UiBuild.Text(row.Object, "Label", label, theme.fontSize - 2f, Color.White, UiAlign.MiddleLeft, UiFontStyle.Bold);
         title.Rect.Stretch(16f, 0f, 260f, 0f);
-        var minus = UiBuild.Button(row.Object, name + " Minus", "−", theme, MinusColour, 30f);
+        var minus = UiBuild.Button(row.Object, name + " Minus", "-", theme, MinusColour, 30f);
         minus.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(60f, 44f), new Vector2(1f, 0.5f));
         minus.onClick.Bind(admin, handler, false);
         var value = UiBuild.Text(row.Object, "Value", "x1", theme.fontSize, theme.title, UiAlign.MiddleCenter, UiFontStyle.Bold);
