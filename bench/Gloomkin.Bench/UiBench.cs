@@ -55,6 +55,7 @@ public sealed partial class UiBench : IBenchmark
             samples: 600, warmup: 500, expectNoAllocation: true);
         InventoryRedraw(report);
         BookFigures(report);
+        SettingsAndBoardFigures(report);
         Drawing(report, host);
     }
 

@@ -50,6 +50,9 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
         "[info] [Autopilot] painted the map Pumpkin, owned already",
         "[info] [Autopilot] saw Blood Weather on the map: its sky is up and a ",
+        "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] set the music slider to ",
+        "[info] [Autopilot] wore Moss from the skin shop", "[info] [Autopilot] renamed the player to Autopilot",
+        "[info] [Autopilot] opened the leaderboard: 100 rows, UPDATE IN: 0",
         "[info] [Autopilot] found ", " discovered in the book (Default, in colour; ",
         "[info] [Autopilot] bought ", ", which level 0 needs", " sits in seat ", ": level 0's monsters are on the base",
         "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
@@ -60,6 +63,8 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] bought ", "[info] [Autopilot] seated ", "[info] [Autopilot] collected $",
         "[info] [Autopilot] sold for $", "[info] [Autopilot] the start barrier fell",
         "[info] [Autopilot] locked the base with LOCK BASE: the barrier shows 34s", "[info] [Autopilot] closed the shop",
+        "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] wore Pip from the skin shop",
+        "[info] [Autopilot] renamed the player to Autopilot", "[info] [Autopilot] opened the leaderboard: 100 rows, ",
         "[info] [Autopilot] found ", " back in seat ", " on its pad", "[info] [Autopilot] collected $", " from its pad",
         "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 10 seats", "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
@@ -183,8 +188,12 @@ public sealed class AutoplayWindowTests
             "[info] [Autopilot] bought a coin pack of $2.5K for 10 diamonds",
             "[info] [Autopilot] closed the popup", "[info] [Autopilot] closed the shop",
             "[info] [Autopilot] bought base colour Pumpkin for $100", "[info] [Autopilot] painted the base Pumpkin",
-            "[info] [Autopilot] painted the map Pumpkin, owned already", "[info] [Autopilot] done",
-        }, lines);
+            "[info] [Autopilot] painted the map Pumpkin, owned already",
+            "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] set the music slider to",
+            "[info] [Autopilot] wore Moss from the skin shop", "[info] [Autopilot] renamed the player to Autopilot",
+            "[info] [Autopilot] opened the leaderboard", "[info] [Autopilot] done",
+        }, lines.ConvertAll(l => l.Contains("] set the music slider to", StringComparison.Ordinal) ? "[info] [Autopilot] set the music slider to"
+            : l.Contains("] opened the leaderboard", StringComparison.Ordinal) ? "[info] [Autopilot] opened the leaderboard" : l));
     }
 
     /// <summary>

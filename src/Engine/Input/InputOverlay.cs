@@ -5,8 +5,8 @@ namespace Gloomkin.Engine.Input;
 
 /// <summary>
 /// A backend that lays made-up input over a real one, for a program that plays itself: keys and mouse
-/// buttons set here read as held on top of the device's, and pointer movement added here is reported in
-/// the next poll on top of the device's. Everything else (position, touches, text, window size) and every
+/// buttons set here read as held on top of the device's, and pointer movement and text added here are reported
+/// in the next poll on top of the device's. Everything else (position, touches, window size) and every
 /// cursor change passes straight through to the wrapped backend.
 /// </summary>
 public sealed class InputOverlay : IInputBackend
@@ -14,6 +14,7 @@ public sealed class InputOverlay : IInputBackend
     private readonly bool[] keys = new bool[(int)Key.Count];
     private readonly bool[] buttons = new bool[3];
     private Vector2 movement;
+    private string typing = string.Empty;
 
     public InputOverlay(IInputBackend inner) => Inner = inner ?? throw new ArgumentNullException(nameof(inner));
 
@@ -31,6 +32,9 @@ public sealed class InputOverlay : IInputBackend
     /// <summary>Pointer movement in pixels (y up) reported once, in the next poll.</summary>
     public void MoveMouseBy(Vector2 pixels) => movement += pixels;
 
+    /// <summary>Characters typed once, in the next poll, after the device's own.</summary>
+    public void Type(string text) => typing += text ?? string.Empty;
+
     /// <summary>While set, the pointer reads as resting at this screen position (pixels, origin bottom
     /// left); null leaves it where the device has it.</summary>
     public Vector2? PointerAt { get; set; }
@@ -41,6 +45,7 @@ public sealed class InputOverlay : IInputBackend
         Array.Clear(keys);
         Array.Clear(buttons);
         movement = Vector2.Zero;
+        typing = string.Empty;
         PointerAt = null;
     }
 
@@ -67,6 +72,16 @@ public sealed class InputOverlay : IInputBackend
         {
             frame.MouseDelta += movement;
             movement = Vector2.Zero;
+        }
+
+        if (typing.Length > 0)
+        {
+            foreach (var rune in typing.EnumerateRunes())
+            {
+                frame.AddTyped(rune.Value);
+            }
+
+            typing = string.Empty;
         }
     }
 

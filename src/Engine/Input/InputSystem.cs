@@ -18,6 +18,8 @@ namespace Gloomkin.Engine.Input;
 /// and no typed text: held keys read as released in the frame the block starts and fingers as Canceled.
 /// Keys, buttons and fingers still down when the block ends read as up in that frame and stay up until
 /// they are let go, so nothing is pressed by the block ending. <see cref="Raw"/> always shows the device.</item>
+/// <item>While <see cref="CaptureKeyboard"/> is set (a text field has the keyboard), the keys and the typed text
+/// are kept from the game's reads in the same way, and the pointer, buttons and touches go on as usual.</item>
 /// </list>
 /// </summary>
 public sealed class InputSystem : InputReader, IEngineSystem
@@ -55,6 +57,10 @@ public sealed class InputSystem : InputReader, IEngineSystem
 
     /// <summary>Hides the input from the game's reads (an advert overlay covers the game).</summary>
     public bool BlockGameInput { get; set; }
+
+    /// <summary>Hides the keys and the typed text from the game's reads, from the next frame on, while a text field
+    /// takes the typing (the UI system sets it as fields gain and lose the focus), so typing a W walks nobody.</summary>
+    public bool CaptureKeyboard { get; set; }
 
     /// <summary>Frames sampled so far.</summary>
     public long FrameCount { get; private set; }
@@ -116,12 +122,13 @@ public sealed class InputSystem : InputReader, IEngineSystem
     private void FillGame()
     {
         bool blocked = BlockGameInput;
+        bool keysHidden = blocked || CaptureKeyboard;
         BeginFrame();
         var keys = KeysNow;
         var rawKeys = Raw.KeysNow;
         for (int i = 0; i < keys.Length; i++)
         {
-            maskedKeys[i] = blocked || (maskedKeys[i] && rawKeys[i]);
+            maskedKeys[i] = keysHidden || (maskedKeys[i] && rawKeys[i]);
             keys[i] = rawKeys[i] && !maskedKeys[i];
         }
 
@@ -141,8 +148,12 @@ public sealed class InputSystem : InputReader, IEngineSystem
         else
         {
             SetPointer(Raw.MousePosition, Raw.MouseDelta, Raw.MouseScroll, Raw.MousePresent);
-            SetRepeated(frame.KeysRepeated);
-            SetTyped(frame.Typed);
+            if (!keysHidden)
+            {
+                SetRepeated(frame.KeysRepeated);
+                SetTyped(frame.Typed);
+            }
+
             SetOverrides(frame.AxisOverrides);
         }
 

@@ -17,6 +17,7 @@ public sealed class RenderSystem : IEngineSystem
 {
     private readonly Runtime runtime;
     private readonly List<ViewCamera> cameras = new();
+    private readonly List<IDebugBoxSource> debugBoxes = new();
     private readonly WorldLook fallbackLook = new();
     private readonly Queue<Portrait> portraits = new();
 
@@ -66,6 +67,21 @@ public sealed class RenderSystem : IEngineSystem
     public IReadOnlyList<LineStrip> Lines => LineList;
 
     public IReadOnlyList<ParticleEmitter> Emitters => EmitterList;
+
+    /// <summary>What the debug view draws as filled boxes, in the order listed.</summary>
+    public IReadOnlyList<IDebugBoxSource> DebugBoxes => debugBoxes;
+
+    /// <summary>Lists <paramref name="source"/> for the debug view (once, however often it is added).</summary>
+    public void AddDebugBox(IDebugBoxSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!debugBoxes.Contains(source))
+        {
+            debugBoxes.Add(source);
+        }
+    }
+
+    public void RemoveDebugBox(IDebugBoxSource source) => debugBoxes.Remove(source);
 
     // ---- what a drawing backend reads ------------------------------------------------------------
     // The same lists as read-only spans, so a draw pass walks them without an enumerator. A span holds

@@ -125,7 +125,10 @@ public sealed class PointerRouter
         {
             if (focused.IsActiveAndEnabled)
             {
-                focused.ProcessTyping(input);
+                // The game's keys are hidden while a field has the keyboard: the field reads the device, unless
+                // the game's whole input is blocked.
+                var typing = input is InputSystem { CaptureKeyboard: true, BlockGameInput: false } game ? game.Raw : input;
+                focused.ProcessTyping(typing);
             }
             else
             {

@@ -30,6 +30,7 @@ public sealed partial class UiSystem : IEngineSystem
     private readonly List<UiSelectable> selectables = new();
     private readonly List<UiScroll> scrolls = new();
     private int registrations;
+    private UiInputField? focused;
 
     public UiSystem(Runtime runtime)
     {
@@ -66,8 +67,20 @@ public sealed partial class UiSystem : IEngineSystem
     /// <summary>Counts layout passes; the geometry cached on elements belongs to the pass with this number.</summary>
     public int PassStamp { get; private set; }
 
-    /// <summary>The text field that typing goes to, or null.</summary>
-    public UiInputField? Focused { get; internal set; }
+    /// <summary>The text field that typing goes to, or null. While there is one the keyboard is kept from the
+    /// game (<see cref="InputSystem.CaptureKeyboard"/>) and the field reads it.</summary>
+    public UiInputField? Focused
+    {
+        get => focused;
+        internal set
+        {
+            focused = value;
+            if (Input is { } input)
+            {
+                input.CaptureKeyboard = value is not null;
+            }
+        }
+    }
 
     /// <summary>The topmost element under the screen point that takes pointer hits, or null (last pass).</summary>
     public UiRect? Raycast(Vector2 screen)

@@ -71,6 +71,12 @@ public sealed partial class Autopilot
         overlay!.SetKey(Key.E, true);
     }
 
+    /// <summary>Holds or lets go of <paramref name="key"/> from the next frame on (a chapter that edits a text field).</summary>
+    public void PressKey(Key key, bool down) => overlay!.SetKey(key, down);
+
+    /// <summary>Types <paramref name="text"/> in the next frame, into the text field that has the keyboard.</summary>
+    public void Type(string text) => overlay!.Type(text);
+
     public void LetGoOfE()
     {
         overlay!.SetKey(Key.E, false);

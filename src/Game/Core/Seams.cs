@@ -29,6 +29,15 @@ namespace Gloomkin.Game.Core;
 /// <item><term><see cref="Adverts"/></term><description>interstitial and banner adverts (Rewards): the developer
 /// mode switches them off for good through it; until it is filled the developer start stores
 /// <see cref="NoAdsKey"/> itself, which is all the switch does to stored data.</description></item>
+/// <item><term>item shop</term><description>the item shop (Items): it hands the stands' prompt
+/// (<see cref="ButtonUI.Instance"/>) its panel as <see cref="ButtonUI.shopItemPanel"/>; until then a hold at the
+/// item stand shows the base's toast <see cref="ButtonUI.NoItemShopMessage"/>.</description></item>
+/// <item><term>singing monsters</term><description>the garden's singing monsters (Items): each singer brings its
+/// layer of the garden song in and out through <see cref="SoundTriggerController.Activate"/> and
+/// <see cref="SoundTriggerController.Deactivate"/> and gives its own sound source an <see cref="AudioSourceInfo"/>;
+/// until they exist only the F keys bring layers in.</description></item>
+/// <item><term>banner advert</term><description>the banner advert (Rewards): the skin shop hides it as it opens
+/// (<c>PlayerCustomManager.ShowPlayerCustomPanel</c>); there is no banner yet.</description></item>
 /// </list>
 /// The settable seams are static slots: what sets them is held until it is destroyed (a value that is
 /// not a component: until its scene unloads) or the game ends.

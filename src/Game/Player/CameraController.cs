@@ -27,7 +27,7 @@ public sealed class CameraController : Component, ILateUpdate
     /// <summary>The orbit centre: the hub's avatar at start.</summary>
     public SceneObject? player;
 
-    /// <summary>Shows and hides the worn model for first person.</summary>
+    /// <summary>Shows and hides the worn model for first person: the scene's skin shop, else the avatar's own model.</summary>
     public IPlayerBody? playerBody;
 
     /// <summary>The screen area in which a finger can start a camera drag.</summary>
@@ -99,7 +99,7 @@ public sealed class CameraController : Component, ILateUpdate
     {
         gm = GameManager.Instance;
         player ??= gm?.player;
-        playerBody ??= player?.GetComponentInChildren<IPlayerBody>(includeInactive: true);
+        playerBody ??= (IPlayerBody?)PlayerCustomManager.Instance ?? player?.GetComponentInChildren<IPlayerBody>(includeInactive: true);
         input = Runtime.GetSystem<InputSystem>();
         ui = UiSystem.Find(Runtime);
         queries = Runtime.GetSystem<IPhysicsQueries>();

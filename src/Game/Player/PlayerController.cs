@@ -362,7 +362,7 @@ public sealed partial class PlayerController : Component, IFrameUpdate, IStepUpd
     /// <summary>Sends the avatar back to the start point (running the touched object's event first).</summary>
     public void Respawn(SceneObject touched)
     {
-        touched.GetComponent<IRespawnEvent>()?.GO();
+        touched.GetComponent<EventInfo>()?.GO();
         if (gm is not null)
         {
             gm.Respawn();

@@ -8,6 +8,8 @@ using Gloomkin.Engine.Scenes;
 using Gloomkin.Game.Models;
 using Gloomkin.Game.World;
 
+using Gloomkin.Game.Core;
+
 namespace Gloomkin.Game.Scenes;
 
 /// <summary>
@@ -249,7 +251,7 @@ public static class CarScene
             kit.Piece(root, "Plinth", Shapes.Cylinder(3.2f, 0.8f, 36), kit.Lit(new Color(0.2f, 0.22f, 0.28f), 0.7f), new Vector3(0f, 0.4f, 0f));
             kit.Piece(root, "Ring", Shapes.Torus(3.2f, 0.1f, 36, 6), kit.Glow(paint, 1.8f), new Vector3(0f, 0.82f, 0f));
             var spin = kit.Group("Turntable", new Vector3(0f, 0.8f, 0f), root);
-            spin.AddComponent<Turntable>().degreesPerSecond = 18f;
+            Rotate.AddTo(spin, Vector3.UnitY, 18f);
             var car = CarKit.Build(kit.Runtime, "Display Car", new CarStyle { Paint = paint, Length = 3.2f, EyeGlow = new Color(1f, 0.9f, 0.4f) }, spin);
             car.Pose.LocalPosition = Vector3.Zero;
             kit.Solid(kit.Group("Solid", new Vector3(0f, 0.4f, 0f), root), new Vector3(6.4f, 0.8f, 6.4f));

@@ -8,6 +8,8 @@ using Gloomkin.Engine.Scenes;
 using Gloomkin.Game.Models;
 using Gloomkin.Game.World;
 
+using Gloomkin.Game.Core;
+
 namespace Gloomkin.Game.Scenes;
 
 /// <summary>
@@ -273,9 +275,7 @@ public static class GardenScene
             kit.Piece(root, "Cap", Shapes.Cone(1.9f, 2.2f, 16), kit.Lit(new Color(0.75f, 0.25f, 0.2f), 0.3f), new Vector3(0f, 10.1f, 0f));
             kit.Block(root, "Door", new Vector3(1.1f, 1.8f, 0.2f), Wood, new Vector3(0f, 0f, -1.95f));
             var hub = kit.Group("Sails", new Vector3(0f, 8.2f, -1.8f), root);
-            var turn = hub.AddComponent<Turntable>();
-            turn.axis = Vector3.UnitZ;
-            turn.degreesPerSecond = 30f;
+            Rotate.AddTo(hub, Vector3.UnitZ, 30f);
             kit.Piece(hub, "Hub", Shapes.Sphere(0.4f, 12, 8), kit.Lit(Wood, 0.3f), Vector3.Zero);
             for (int i = 0; i < 4; i++)
             {

@@ -8,6 +8,8 @@ using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
 using Gloomkin.Game.World;
 
+using Gloomkin.Game.Core;
+
 namespace Gloomkin.Game.Scenes;
 
 /// <summary>
@@ -238,9 +240,7 @@ public static class GloomkinScene
             }
 
             var wheel = kit.Group("Wheel", new Vector3(0f, hubHeight, 0f), root);
-            var turn = wheel.AddComponent<Turntable>();
-            turn.axis = Vector3.UnitZ;
-            turn.degreesPerSecond = 9f;
+            Rotate.AddTo(wheel, Vector3.UnitZ, 9f);
             kit.Piece(wheel, "Rim", Shapes.Torus(radius, 0.22f, 48, 8), steel, Vector3.Zero, euler: new Vector3(90f, 0f, 0f));
             kit.Piece(wheel, "Hub", Shapes.Cylinder(0.8f, 2.8f, 16), kit.Glow(Violet, 1.2f), Vector3.Zero, euler: new Vector3(90f, 0f, 0f));
             var bulb = kit.Glow(new Color(1f, 0.8f, 0.35f), 2.4f);
@@ -267,7 +267,7 @@ public static class GloomkinScene
         {
             kit.Piece(root, "Floor", Shapes.Cylinder(5f, 0.5f, 32), kit.Lit(new Color(0.45f, 0.25f, 0.5f), 0.3f), new Vector3(0f, 0.25f, 0f));
             var spin = kit.Group("Spin", new Vector3(0f, 0.5f, 0f), root);
-            spin.AddComponent<Turntable>().degreesPerSecond = 25f;
+            Rotate.AddTo(spin, Vector3.UnitY, 25f);
             kit.Piece(spin, "Pole", Shapes.Cylinder(0.4f, 4f, 12), kit.Lit(new Color(1f, 0.85f, 0.4f), 0.7f), new Vector3(0f, 2f, 0f));
             for (int i = 0; i < 8; i++)
             {

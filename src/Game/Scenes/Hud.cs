@@ -153,7 +153,6 @@ internal static class Hud
         var text = UiBuild.Text(strip.Object, "Label", "Hold at a stand to open it", theme.smallSize + 2f, Color.White, UiAlign.MiddleLeft);
         text.Rect.Stretch(64f, 0f, 10f, 0f);
         hub.interactImages.Add(image);
-        root.AddComponent<StandHint>().hint = strip.Object;
         strip.Object.SetActive(false);
         return strip.Rect;
     }

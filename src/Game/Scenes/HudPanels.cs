@@ -135,7 +135,8 @@ internal static class HudPanels
         hub.btns.Add(reward);
     }
 
-    /// <summary>The avatar choice of the very first start: four looks to pick from; a pick closes the panel.</summary>
+    /// <summary>The avatar choice of the very first start: the first skins to pick from; a pick closes the panel
+    /// (the skin shop makes each card wear its skin).</summary>
     public static void AvatarChoice(SceneObject root, GameManager hub, UiTheme theme)
     {
         var modal = Modal(root, "Select Your Avatar", "CHOOSE YOUR AVATAR", theme, new Vector2(760f, 400f));
@@ -143,29 +144,19 @@ internal static class HudPanels
         row.Stretch(0f, 10f, 0f, 10f);
         var layout = UiBuild.Layout(row, UiLayoutKind.Row, 18f, 0f, UiAlign.MiddleCenter);
         layout.stretchChildren = true;
-        (string Name, Color Body, Color Face)[] looks =
+        var skins = Player.SkinCatalogue.Skins;
+        for (int i = 0; i < Player.SkinCatalogue.FirstChoices && i < skins.Count; i++)
         {
-            ("Pip", new Color(0.95f, 0.45f, 0.15f), new Color(1f, 0.85f, 0.6f)),
-            ("Moss", new Color(0.3f, 0.72f, 0.35f), new Color(0.85f, 1f, 0.75f)),
-            ("Nova", new Color(0.55f, 0.35f, 0.95f), new Color(0.9f, 0.8f, 1f)),
-            ("Rex", new Color(0.2f, 0.55f, 0.95f), new Color(0.8f, 0.92f, 1f)),
-        };
-        foreach (var (name, body, face) in looks)
-        {
+            string name = skins[i].Name;
             var card = UiBuild.Button(row.Object, name, string.Empty, theme, UiTheme.Shade(theme.panel, 0.1f), radius: 20f);
             card.Rect.sizeDelta = new Vector2(155f, 240f);
-            var head = UiBuild.Image(card.Object, "Head", body, theme.Circle);
-            head.raycastTarget = false;
-            head.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(110f, 110f));
-            foreach (float side in new[] { -1f, 1f })
-            {
-                var eye = UiBuild.Image(head.Object, "Eye", face, theme.Circle);
-                eye.raycastTarget = false;
-                eye.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(side * 22f, 10f), new Vector2(26f, 30f));
-                var pupil = UiBuild.Image(eye.Object, "Pupil", new Color(0.08f, 0.06f, 0.12f), theme.Circle);
-                pupil.raycastTarget = false;
-                pupil.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -3f), new Vector2(13f, 15f));
-            }
+            var back = UiBuild.Image(card.Object, "Back", UiTheme.Shade(theme.panel, 0.25f), theme.Circle);
+            back.raycastTarget = false;
+            back.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(128f, 128f));
+            var face = UiBuild.Image(back.Object, "Face", Color.White, Player.SkinIcons.Get(root.Runtime.Assets, i));
+            face.raycastTarget = false;
+            face.preserveAspect = true;
+            face.Rect.Stretch(4f, 4f, 4f, 4f);
 
             var label = card.Object.FindChild("Label")!.GetComponent<UiText>()!;
             label.text = name;

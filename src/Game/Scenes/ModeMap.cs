@@ -48,8 +48,9 @@ internal static class ModeMap
         design.Stand(kit, kit.Group("Item Shop", MapLayout.ItemShop, world), design.ItemShopTitle, look.Accent2);
         foreach (var stand in new[] { world.FindChild("Monster Shop")!, world.FindChild("Item Shop")! })
         {
-            kit.Trigger(stand, "Zone", Tags.Untagged, new Vector3(0f, 1f, 2.2f), new Vector3(4.5f, 2f, 3f)).AddComponent<StandZone>();
+            kit.Trigger(stand, "Zone", Tags.Untagged, new Vector3(0f, 1f, 2.2f), new Vector3(4.5f, 2f, 3f));
             kit.Group("Customer", new Vector3(0f, 0f, 2.2f), stand);
+            Balloons(kit, stand);
         }
 
         design.FuseMachine(kit, kit.Group("Fuse Machine", MapLayout.FuseMachine, world));
@@ -67,8 +68,12 @@ internal static class ModeMap
         ShopLuckyBlocks(scene, hub, look.Mode);
         hub.isCreactiveMode = developer;
         var screen = Hud.Build(scene, hub, look);
+        StandPrompt.AddTo(scene, hub, screen.Theme, world);
+        RespawnNotice.AddTo(scene, screen.Theme, world);
         var road = MonsterRoad.AddTo(scene, RoadLayout.Under(world), look.Mode);
         Player.PlayerSetup.AddTo(scene, hub);
+        Player.SkinScreen.AddTo(scene, hub, screen.Theme, HudIcons.Coin(scene.Runtime.Assets), HudIcons.Diamond(scene.Runtime.Assets));
+        Bots.LeaderboardScreen.AddTo(scene, hub, screen.Theme);
         var seats = Monsters.Base.PlayerBase.AddTo(scene, hub, playerBase);
         Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
         Rewards.AnalyticsManager.AddTo(scene);
@@ -260,6 +265,25 @@ internal static class ModeMap
         }
 
         return root;
+    }
+
+    /// <summary>A bunch of balloons tied to a stand's post, there in about three starts out of five.</summary>
+    private static void Balloons(MapKit kit, SceneObject stand)
+    {
+        var bunch = kit.Group("Balloons", new Vector3(2.1f, 3.2f, -0.5f), stand);
+        bunch.AddComponent<HideWithChance>();
+        var look = kit.Look;
+        var colours = new[] { look.Accent, look.Accent2, new Color(1f, 0.35f, 0.45f) };
+        var ball = Shapes.Sphere(0.32f, 16, 12);
+        var line = kit.Lit(new Color(0.9f, 0.9f, 0.9f), 0.1f);
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var at = new Vector3(((i - 1) * 0.42f) + 0.3f, 1.5f + (0.25f * (i % 2)), (i - 1) * 0.15f);
+            kit.Piece(bunch, "Balloon", ball, kit.Lit(colours[i], 0.7f), at, scale: new Vector3(1f, 1.2f, 1f));
+            var knot = new Vector2(at.X, at.Y - 0.38f);
+            kit.Piece(bunch, "String", Shapes.Box(0.02f, knot.Length(), 0.02f), line, new Vector3(knot.X * 0.5f, knot.Y * 0.5f, at.Z * 0.5f),
+                euler: new Vector3(0f, 0f, -MathF.Atan2(knot.X, knot.Y) * (180f / MathF.PI)));
+        }
     }
 
     /// <summary>Garden plots: beds of soil in low wooden frames, each with its planting spot and a sign.</summary>

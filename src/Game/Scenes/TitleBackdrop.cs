@@ -7,6 +7,8 @@ using Gloomkin.Engine.Scenes;
 using Gloomkin.Game.Models;
 using Gloomkin.Game.World;
 
+using Gloomkin.Game.Core;
+
 namespace Gloomkin.Game.Scenes;
 
 /// <summary>
@@ -36,7 +38,7 @@ internal static class TitleBackdrop
         groundView.Material = MaterialKit.Lit(runtime, new Color(0.12f, 0.2f, 0.15f), 0.05f);
 
         var stage = scene.Object("Stage", position: new Vector3(0f, 0f, 0f));
-        stage.AddComponent<Turntable>().degreesPerSecond = 14f;
+        Rotate.AddTo(stage, Vector3.UnitY, 14f);
         var floor = scene.Object("Floor", stage, new Vector3(0f, 0.2f, 0f));
         var floorView = floor.AddComponent<MeshView>();
         floorView.Mesh = Shapes.Cylinder(3.6f, 0.4f, 40);

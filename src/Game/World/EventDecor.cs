@@ -6,6 +6,8 @@ using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
 
+using Gloomkin.Game.Core;
+
 namespace Gloomkin.Game.World;
 
 /// <summary>
@@ -104,7 +106,7 @@ public static class EventDecor
             bob.phase = i * 0.23f;
             var spin = scene.Object("Spin", planet);
             spin.Pose.LocalEulerAngles = new Vector3(18f + (i * 7f), 0f, -12f);
-            spin.AddComponent<Turntable>().degreesPerSecond = 6f + (i * 2f);
+            Rotate.AddTo(spin, Vector3.UnitY, 6f + (i * 2f));
             var build = new ModelBuilder(spin);
             build.Part("Body", Shapes.Sphere(radius, 28, 18), MaterialKit.Glow(runtime, body, 0.55f), Vector3.Zero);
             build.Part("Band", Shapes.Torus(radius * 1.01f, radius * 0.06f, 40, 6), MaterialKit.Glow(runtime, Color.Lerp(body, Color.White, 0.4f), 0.9f),

@@ -34,6 +34,9 @@ public sealed class AutopilotTests
         "[Autopilot] bought a coin pack of $2.5K for 10 diamonds", "[Autopilot] closed the popup", "[Autopilot] closed the shop",
         "[Autopilot] bought base colour Pumpkin for $100", "[Autopilot] painted the base Pumpkin",
         "[Autopilot] painted the map Pumpkin, owned already", "[Autopilot] saw Blood Weather on the map: its sky is up and a ",
+        "[Autopilot] opened the shop at the monster stand with E", "[Autopilot] set the music slider to ",
+        "[Autopilot] wore Moss from the skin shop", "[Autopilot] renamed the player to Autopilot",
+        "[Autopilot] opened the leaderboard: 100 rows, UPDATE IN: 0",
         "[Autopilot] done",
     };
 
@@ -226,8 +229,16 @@ public sealed class AutopilotTests
             "[Autopilot] painted the base Pumpkin",
             "[Autopilot] painted the map Pumpkin, owned already",
             "[Autopilot] saw Blood Weather on the map",
+            "[Autopilot] opened the shop at the monster stand with E",
+            "[Autopilot] set the music slider to",
+            "[Autopilot] wore Moss from the skin shop",
+            "[Autopilot] renamed the player to Autopilot",
+            "[Autopilot] opened the leaderboard",
             "[Autopilot] done",
-        }, lines.ConvertAll(l => l.StartsWith("[Autopilot] saw ", System.StringComparison.Ordinal) ? l.Substring(0, l.IndexOf(':')) : l));
+        }, lines.ConvertAll(l => l.StartsWith("[Autopilot] saw ", System.StringComparison.Ordinal) ||
+                                 l.StartsWith("[Autopilot] opened the leaderboard", System.StringComparison.Ordinal)
+            ? l.Substring(0, l.IndexOf(':'))
+            : l.StartsWith("[Autopilot] set the music slider to", System.StringComparison.Ordinal) ? "[Autopilot] set the music slider to" : l));
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
         var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
         Assert.True(inventory.HasItem("Sprouty"));

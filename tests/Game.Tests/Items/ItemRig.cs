@@ -162,7 +162,7 @@ internal sealed class ItemRig
 }
 
 /// <summary>A bot's side of a hit that writes down every call it gets, in order.</summary>
-internal sealed class DummyBot : Component, Bots.IBotTarget
+internal sealed class DummyBot : Component, Gloomkin.Game.Bots.IBotTarget
 {
     /// <summary>A part of a bot passes its calls on to the bot.</summary>
     public DummyBot? forward;

@@ -376,7 +376,7 @@ public sealed class PlayerAttackTests
         rig.Attack.AttackStealBot();
         Assert.Empty(one.Calls);
 
-        Seams.Bots = new List<Bots.IBotTarget> { one, two };
+        Seams.Bots = new List<Gloomkin.Game.Bots.IBotTarget> { one, two };
         rig.Attack.AttackStealBot();
         foreach (var bot in new[] { one, two })
         {

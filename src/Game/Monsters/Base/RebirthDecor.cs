@@ -6,7 +6,7 @@ using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
-using Gloomkin.Game.World;
+using Gloomkin.Game.Core;
 
 namespace Gloomkin.Game.Monsters.Base;
 
@@ -127,7 +127,7 @@ public static class RebirthDecor
             parts.Part("Point", Shapes.Cone(0.26f, 0.7f, 8), glow, tip, star, new Vector3(0f, 0f, angle), new Vector3(1f, 1f, 0.45f));
         }
 
-        star.AddComponent<Turntable>().degreesPerSecond = 40f;
+        Rotate.AddTo(star, Vector3.UnitY, 40f);
         return group;
     }
 
@@ -159,7 +159,7 @@ public static class RebirthDecor
             parts.Part("Orb", Shapes.Sphere(0.45f, 12, 8), i % 2 == 0 ? gold : own, new Vector3(MathF.Cos(rad) * 8f, 0f, MathF.Sin(rad) * 4.5f), ring);
         }
 
-        ring.AddComponent<Turntable>().degreesPerSecond = 12f;
+        Rotate.AddTo(ring, Vector3.UnitY, 12f);
         return group;
     }
 
