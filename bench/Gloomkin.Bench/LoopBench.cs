@@ -12,10 +12,10 @@ namespace Gloomkin.Bench;
 /// <summary>
 /// The headless frame loop: a quiet frame with many components, pending delayed calls and waiting routines
 /// (nothing comes due, so it must not allocate); a busy frame where routines resume and calls repeat every
-/// frame; the cost of scheduling and cancelling a delayed call with 10,000 and 100,000 already pending; and one
-/// analytics event.
+/// frame; the cost of scheduling and cancelling a delayed call with 10,000 and 100,000 already pending; one
+/// analytics event; and the advert services (see <see cref="Adverts"/>).
 /// </summary>
-public sealed class LoopBench : IBenchmark
+public sealed partial class LoopBench : IBenchmark
 {
     private const double FrameDelta = 1.0 / 60.0;
     private const int Components = 2_000;
@@ -33,6 +33,7 @@ public sealed class LoopBench : IBenchmark
         BusyFrame(report);
         ScheduleAndCancel(report);
         AnalyticsEvent(report);
+        Adverts(report);
     }
 
     private static void QuietFrame(BenchReport report)

@@ -54,6 +54,7 @@ public sealed partial class UiBench : IBenchmark
         report.Measure($"ui: frame with the {Rows * PerRow}-element UI unchanged", () => runtime.RunFrame(1.0 / 60.0),
             samples: 600, warmup: 500, expectNoAllocation: true);
         InventoryRedraw(report);
+        Adverts(report);
         BookFigures(report);
         SettingsAndBoardFigures(report);
         Drawing(report, host);

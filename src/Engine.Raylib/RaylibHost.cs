@@ -29,11 +29,16 @@ public sealed class RaylibHost
         context = new DrawContext(runtime);
     }
 
-    /// <summary>Adds a draw pass; passes are drawn in ascending order.</summary>
+    /// <summary>Adds a draw pass; passes are drawn in ascending order, passes of equal order in the order added.</summary>
     public void AddPass(IDrawPass pass)
     {
-        passes.Add(pass);
-        passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        int at = passes.Count;
+        while (at > 0 && passes[at - 1].Order > pass.Order)
+        {
+            at--;
+        }
+
+        passes.Insert(at, pass);
     }
 
     /// <summary>True once the run has ended because it reached its frame limit.</summary>

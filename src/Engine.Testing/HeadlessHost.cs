@@ -40,6 +40,10 @@ public sealed class HeadlessHost : IDisposable
         StoreReview = new ScriptedStoreReview(Runtime);
         Runtime.Services.Analytics = Analytics;
         Runtime.Services.StoreReview = StoreReview;
+        Adverts = new ScriptedAdverts(Runtime);
+        Attribution = new ScriptedAttribution(Runtime);
+        Runtime.Services.Adverts = Adverts;
+        Runtime.Services.Attribution = Attribution;
         RealTimeAdvanced += seconds => WallClock.Advance(seconds);
     }
 
@@ -67,6 +71,12 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The store review stand-in: no delays, scripted failures, sheets closed at once.</summary>
     public ScriptedStoreReview StoreReview { get; }
+
+    /// <summary>The advert stand-in: no delays, scripted loads and shows, adverts ended at once without a panel.</summary>
+    public ScriptedAdverts Adverts { get; }
+
+    /// <summary>The attribution stand-in with its journal.</summary>
+    public ScriptedAttribution Attribution { get; }
 
     /// <summary>The settings the game reads (every value at its default until a test sets one).</summary>
     public Services.ServiceSettings Settings => Runtime.Services.Settings;

@@ -17,10 +17,12 @@ namespace Gloomkin.Tests;
 /// and buy a coin pack for diamonds from the shop, collecting the grant; buy the cheapest base colour with coins
 /// in PAINT and see the base wear it, choose the same colour for the map without paying, and, as the clock starts
 /// inside Blood Weather's window, see a Blood monster on the road under the blood sky; find the sold monster in
-/// colour in the collection book, and buy the monster rebirth level 0 asks for, which the run ends on once it
-/// sits. A second run over the same store, once the test has raised the coins to level 0's need and moved the
-/// base's last write ten minutes back, finds that monster back with its offline money, collects it and
-/// rebirths to level 1. Each run quits as soon as its path is played, with the screenshot of that frame; the
+/// colour in the collection book, and buy the monster rebirth level 0 asks for and see it sit; last, open the
+/// extra seat with "+1 SEAT ▶", watching the stand-in advert (shortened in the run's settings file) to the end and
+/// closing it, and close any interstitial met on the way. A second run over the same store, once the test has
+/// raised the coins to level 0's need and moved the base's last write ten minutes back, finds that monster back
+/// with its offline money, collects it and rebirths to level 1, the extra seat still open. Each run quits as soon
+/// as its path is played, with the screenshot of that frame; the
 /// frame limit is only a ceiling. Nothing here waits on time: the steps follow the game's state, so a slow
 /// virtual display only makes a run longer.
 /// </summary>
@@ -30,7 +32,9 @@ public sealed class AutoplayWindowTests
     /// <summary>A ceiling far above the frames a run's path takes (about 3,000 at 60 frames a second).</summary>
     private const int FrameCeiling = 36_000;
 
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(240);
+    /// <summary>Only a guard against a hung run: on a busy machine the virtual display can take over 200 s for the
+    /// whole path (the rebirth's, the book's and the extra seat's advert stretches included).</summary>
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(420);
 
     /// <summary>Where each run's clock starts: half a minute into Blood Weather's window, so the path sees one of
     /// its monsters on the road.</summary>
@@ -55,6 +59,9 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] opened the leaderboard: 100 rows, UPDATE IN: 0",
         "[info] [Autopilot] found ", " discovered in the book (Default, in colour; ",
         "[info] [Autopilot] bought ", ", which level 0 needs", " sits in seat ", ": level 0's monsters are on the base",
+        "[info] [Autopilot] pressed +1 SEAT ▶: the advert covers the window",
+        "[info] [Autopilot] watched the advert to the end", "[info] [Autopilot] closed the advert",
+        "[info] [Autopilot] found the extra seat open: the base has 10 seats",
         "[info] [Autopilot] done", "[info] [Draw] Screenshot written to ",
     };
 
@@ -66,9 +73,23 @@ public sealed class AutoplayWindowTests
         "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] wore Pip from the skin shop",
         "[info] [Autopilot] renamed the player to Autopilot", "[info] [Autopilot] opened the leaderboard: 100 rows, ",
         "[info] [Autopilot] found ", " back in seat ", " on its pad", "[info] [Autopilot] collected $", " from its pad",
-        "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 10 seats", "[info] [Autopilot] done",
+        "[info] [Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 11 seats", "[info] [Autopilot] done",
         "[info] [Draw] Screenshot written to ",
     };
+
+    /// <summary>The line of an interstitial met and closed on the way, whenever one comes.</summary>
+    private const string ClosedInterstitial = "[info] [Autopilot] closed an interstitial advert";
+
+    /// <summary>Settings that keep the stand-in adverts short: a rewarded advert pays after 2 s, an interstitial
+    /// may be closed after 1 s.</summary>
+    private static string ShortAdverts(TempFolder temp)
+    {
+        string prefs = temp.Combine("prefs");
+        Directory.CreateDirectory(prefs);
+        File.WriteAllText(Path.Combine(prefs, "settings.json"),
+            "{ \"adverts\": { \"rewardedDuration\": 2, \"interstitialDuration\": 1, \"initDelay\": 0.1, \"loadDelay\": 0.2 } }");
+        return prefs;
+    }
 
     private readonly VirtualDisplay display;
 
@@ -79,7 +100,7 @@ public sealed class AutoplayWindowTests
     {
         WindowTests.RequireDisplay(display);
         using var temp = new TempFolder();
-        string prefs = temp.Combine("prefs");
+        string prefs = ShortAdverts(temp);
         string shot = temp.Combine("autoplay.png");
 
         var run = Play(prefs, shot);
@@ -173,13 +194,14 @@ public sealed class AutoplayWindowTests
             new[]
             {
                 "--scene", "Garden", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--prefs", temp.Combine("prefs"), "--utc", "2025-03-14T12:30:00Z",
+                "--screenshot", shot, "--prefs", ShortAdverts(temp), "--utc", "2025-03-14T12:30:00Z",
             },
             WindowTests.Environment(display),
             RunLimit);
 
         WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
         var lines = AutopilotLines(run);
+        lines.RemoveAll(l => l == ClosedInterstitial);
         Assert.Equal(new[]
         {
             "[info] [Autopilot] chose an avatar", "[info] [Autopilot] following the guide line to Sprouty",
@@ -191,7 +213,10 @@ public sealed class AutoplayWindowTests
             "[info] [Autopilot] painted the map Pumpkin, owned already",
             "[info] [Autopilot] opened the shop at the monster stand with E", "[info] [Autopilot] set the music slider to",
             "[info] [Autopilot] wore Moss from the skin shop", "[info] [Autopilot] renamed the player to Autopilot",
-            "[info] [Autopilot] opened the leaderboard", "[info] [Autopilot] done",
+            "[info] [Autopilot] opened the leaderboard",
+            "[info] [Autopilot] pressed +1 SEAT ▶: the advert covers the window",
+            "[info] [Autopilot] watched the advert to the end", "[info] [Autopilot] closed the advert",
+            "[info] [Autopilot] found the extra seat open: the base has 10 seats", "[info] [Autopilot] done",
         }, lines.ConvertAll(l => l.Contains("] set the music slider to", StringComparison.Ordinal) ? "[info] [Autopilot] set the music slider to"
             : l.Contains("] opened the leaderboard", StringComparison.Ordinal) ? "[info] [Autopilot] opened the leaderboard" : l));
     }

@@ -30,6 +30,41 @@ public sealed class SettingsFileTests
         Assert.Equal(defaults.Analytics.CheckResult, settings.Analytics.CheckResult);
         Assert.Equal(defaults.Analytics.Journal, settings.Analytics.Journal);
         Assert.Equal(defaults.Analytics.WarnNames, settings.Analytics.WarnNames);
+
+        // Every advert and attribution value is the default; the key and identifiers are empty.
+        foreach (var (name, read, expected) in new (string, object, object)[]
+        {
+            ("sdkKey", settings.Adverts.SdkKey, string.Empty),
+            ("interstitialAndroid", settings.Adverts.InterstitialAndroid, string.Empty),
+            ("interstitialIos", settings.Adverts.InterstitialIos, string.Empty),
+            ("rewardedAndroid", settings.Adverts.RewardedAndroid, string.Empty),
+            ("rewardedIos", settings.Adverts.RewardedIos, string.Empty),
+            ("bannerAndroid", settings.Adverts.BannerAndroid, string.Empty),
+            ("bannerIos", settings.Adverts.BannerIos, string.Empty),
+            ("platformId", settings.Adverts.PlatformId, string.Empty),
+            ("networkName", settings.Adverts.NetworkName, defaults.Adverts.NetworkName),
+            ("initDelay", settings.Adverts.InitDelay, defaults.Adverts.InitDelay),
+            ("loadDelay", settings.Adverts.LoadDelay, defaults.Adverts.LoadDelay),
+            ("fillRate", settings.Adverts.FillRate, defaults.Adverts.FillRate),
+            ("expireAfter", settings.Adverts.ExpireAfter, defaults.Adverts.ExpireAfter),
+            ("interstitialDuration", settings.Adverts.InterstitialDuration, defaults.Adverts.InterstitialDuration),
+            ("rewardedDuration", settings.Adverts.RewardedDuration, defaults.Adverts.RewardedDuration),
+            ("bannerRefresh", settings.Adverts.BannerRefresh, defaults.Adverts.BannerRefresh),
+            ("interstitialRevenue", settings.Adverts.InterstitialRevenue, defaults.Adverts.InterstitialRevenue),
+            ("rewardedRevenue", settings.Adverts.RewardedRevenue, defaults.Adverts.RewardedRevenue),
+            ("bannerRevenue", settings.Adverts.BannerRevenue, defaults.Adverts.BannerRevenue),
+            ("pauseAppWhileFullscreen", settings.Adverts.PauseAppWhileFullscreen, false),
+            ("failOffline", settings.Adverts.FailOffline, false),
+            ("adverts.journal", settings.Adverts.Journal, false),
+            ("devKey", settings.Attribution.DevKey, string.Empty),
+            ("appId", settings.Attribution.AppId, string.Empty),
+            ("mediationNetwork", settings.Attribution.MediationNetwork, string.Empty),
+            ("conversionDataFails", settings.Attribution.ConversionDataFails, false),
+            ("attribution.journal", settings.Attribution.Journal, false),
+        })
+        {
+            Assert.True(Equals(expected, read), $"{name}: {read}, not {expected}");
+        }
     }
 
     private static string CommittedFile()

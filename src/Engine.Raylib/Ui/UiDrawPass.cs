@@ -9,7 +9,9 @@ namespace Gloomkin.Engine.Raylib.Ui;
 
 /// <summary>
 /// Draws the screen canvases over the 3D view (order <see cref="DrawOrder.ScreenUi"/>): every element of
-/// the last layout pass in draw order, clipped by its masks. Images draw simple, nine-sliced or filled;
+/// the last layout pass in draw order, clipped by its masks. A pass made for overlays draws instead the canvases
+/// from <see cref="UiCanvas.OverlaySortOrder"/> up (the services' stand-in panels) at <see cref="DrawOrder.Overlay"/>,
+/// over everything else; the screen pass leaves them out. Images draw simple, nine-sliced or filled;
 /// texts draw with the game's font rasterised at the exact pixel size, on whole pixels, so they stay crisp
 /// at any window size. Outlines and shadows draw first. Turned elements draw through a turned origin.
 /// Nothing is allocated while the UI is unchanged.
@@ -25,13 +27,20 @@ public sealed class UiDrawPass : IDrawPass
     private int screenHeight;
     private double blinkClock;
 
-    public UiDrawPass(UiFontCache fonts, UiTextureCache textures)
+    /// <param name="fonts">The game's fonts, shared by both passes.</param>
+    /// <param name="textures">The UI's textures, shared by both passes.</param>
+    /// <param name="overlays">Draw the overlay canvases at <see cref="DrawOrder.Overlay"/> instead of the screen's.</param>
+    public UiDrawPass(UiFontCache fonts, UiTextureCache textures, bool overlays = false)
     {
         this.fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
         this.textures = textures ?? throw new ArgumentNullException(nameof(textures));
+        DrawsOverlays = overlays;
     }
 
-    public int Order => DrawOrder.ScreenUi;
+    public int Order => DrawsOverlays ? DrawOrder.Overlay : DrawOrder.ScreenUi;
+
+    /// <summary>Whether this pass draws the overlay canvases rather than the screen's.</summary>
+    public bool DrawsOverlays { get; }
 
     public UiFontCache Fonts => fonts;
 
@@ -53,7 +62,12 @@ public sealed class UiDrawPass : IDrawPass
             return;
         }
 
-        fonts.BeginFrame();
+        if (!DrawsOverlays)
+        {
+            // Both passes draw one frame: it begins with the screen's.
+            fonts.BeginFrame();
+        }
+
         white ??= UiSprites.White(runtime.Assets).texture;
         screenHeight = height;
         blinkClock += runtime.Clock.RealDelta;
@@ -61,6 +75,11 @@ public sealed class UiDrawPass : IDrawPass
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
+            if (canvas.sortOrder >= UiCanvas.OverlaySortOrder != DrawsOverlays)
+            {
+                continue;
+            }
+
             int count = canvas.DrawItemCount;
             for (int i = 0; i < count; i++)
             {

@@ -9,7 +9,7 @@ namespace Gloomkin.Engine.Raylib.Ui;
 
 /// <summary>
 /// Wires input and UI into a windowed game in one call: the raylib input backend and the input system, the
-/// UI system and its draw pass with the game's fonts. Call it after adding the physics system (the UI's
+/// UI system and its draw passes (the screen's, and the overlays' over everything) with the game's fonts. Call it after adding the physics system (the UI's
 /// 2D triggers must step after physics) and before opening scenes; the window must be open before the
 /// first frame is drawn (fonts and textures load on first use).
 /// </summary>
@@ -42,7 +42,9 @@ public static class UiSetup
 
         var pass = new UiDrawPass(fonts, textures);
         host.AddPass(pass);
-        return new UiWiring(input, ui, pass);
+        var overlays = new UiDrawPass(fonts, textures, overlays: true);
+        host.AddPass(overlays);
+        return new UiWiring(input, ui, pass, overlays);
     }
 
     /// <summary>The game's font folder beside the running program: Content/Fonts.</summary>

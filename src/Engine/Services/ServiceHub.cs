@@ -4,10 +4,11 @@ namespace Gloomkin.Engine.Services;
 
 /// <summary>
 /// The services a game reaches through its runtime (<see cref="Runtime.Services"/>): the settings read at start,
-/// analytics and the store's review, and the overlay that blocks the game's input under a stand-in's panel.
+/// analytics, the store's review, advert mediation and attribution, and the overlay that blocks the game's input
+/// under a stand-in's panel.
 /// Each service is the local stand-in unless the host sets another (the headless host sets scripted twins); a
 /// stand-in is made on first use with the settings of that moment, so the host sets <see cref="Settings"/>
-/// first. The later services (advert mediation, attribution, store update) take their places beside these.
+/// first. The store update service will take its place beside these.
 /// </summary>
 public sealed class ServiceHub
 {
@@ -16,6 +17,8 @@ public sealed class ServiceHub
     private IAnalyticsService? analytics;
     private IStoreReviewService? storeReview;
     private IStoreUpdateService? storeUpdate;
+    private IAdvertService? adverts;
+    private IAttributionService? attribution;
 
     internal ServiceHub(Runtime runtime)
     {
@@ -40,6 +43,20 @@ public sealed class ServiceHub
     {
         get => storeReview ??= LocalStoreReviewService.For(runtime);
         set => storeReview = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Advert mediation: interstitial, rewarded and banner adverts.</summary>
+    public IAdvertService Adverts
+    {
+        get => adverts ??= LocalAdvertService.For(runtime);
+        set => adverts = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Install attribution and advert revenue records.</summary>
+    public IAttributionService Attribution
+    {
+        get => attribution ??= LocalAttributionService.For(runtime);
+        set => attribution = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The store's in-app update service; the stand-in plays the settings' scenario.</summary>

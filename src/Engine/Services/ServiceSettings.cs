@@ -9,7 +9,7 @@ namespace Gloomkin.Engine.Services;
 /// </summary>
 public sealed class ServiceSettings
 {
-    public ServiceSettings() => Sections = new ISettingsSection[] { Store, Analytics, Review, Update };
+    public ServiceSettings() => Sections = new ISettingsSection[] { Store, Analytics, Review, Adverts, Attribution, Update };
 
     /// <summary>The store page: host and package identifier.</summary>
     public StoreSettings Store { get; } = new();
@@ -17,6 +17,12 @@ public sealed class ServiceSettings
     public AnalyticsSettings Analytics { get; } = new();
 
     public ReviewSettings Review { get; } = new();
+
+    /// <summary>Advert mediation: the SDK key, the units and the stand-in's knobs.</summary>
+    public AdvertSettings Adverts { get; } = new();
+
+    /// <summary>Attribution: the developer key, the app id and the stand-in's knobs.</summary>
+    public AttributionSettings Attribution { get; } = new();
 
     /// <summary>The store update stand-in's scenario.</summary>
     public UpdateSettings Update { get; } = new();

@@ -15,6 +15,10 @@ namespace Gloomkin.Engine.Ui;
 /// </summary>
 public sealed class UiCanvas : UiElement
 {
+    /// <summary>Canvases from this order up are overlays (the services' stand-in panels and banner): a windowed
+    /// backend draws them after everything else, over the screen's canvases, world labels and debug views.</summary>
+    public const int OverlaySortOrder = 900;
+
     public int sortOrder;
 
     public UiScaleMode scaleMode = UiScaleMode.ScaleWithScreenSize;

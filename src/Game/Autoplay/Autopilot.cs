@@ -33,7 +33,8 @@ namespace Gloomkin.Game.Autoplay;
 /// frame rate. Each step reached writes one info line: "[Autopilot] chose an avatar", "following the guide
 /// line to …", "bought …", "orbited the camera …", "seated …", "collected $…", "sold for $… (half of
 /// $…)", the chapters' lines, "done". A step not reached within <see cref="stepLimit"/> game seconds writes a warning
-/// ("[Autopilot] gave up …") and ends the run. At the end every key is
+/// ("[Autopilot] gave up …") and ends the run. An interstitial advert met on the way is closed as soon as it lets
+/// itself be ("closed an interstitial advert"), and the path goes on where it was. At the end every key is
 /// let go, <see cref="Outcome"/> says how it ended and <see cref="finished"/> runs; with no code bound to it,
 /// the game quits.</para>
 /// </summary>
@@ -129,6 +130,11 @@ public sealed partial class Autopilot : Component, IFrameUpdate
     public void OnFrame()
     {
         if (step == Step.Finished || overlay is null)
+        {
+            return;
+        }
+
+        if (CloseInterstitial())
         {
             return;
         }

@@ -6,9 +6,10 @@ namespace Gloomkin.Game.Autoplay;
 /// The chapters the autopilot plays after its first sale, in play order. A subsystem that extends the path
 /// adds its chapter here with one line. The rebirth comes before the book: on a later visit, with level 0's
 /// monster back from the record, it rebirths and the book's stretch (for level 0 only) no longer applies; on a
-/// first visit it does not apply and the book's stretch buys that monster. The reward panels come last (a monster
-/// bought there sits by the avatar, whose prompt would cover the world the hammer's chapter clicks); a calendar
-/// that opened by itself at the start is claimed before the first purchase (<see cref="CreateOpening"/>).
+/// first visit it does not apply and the book's stretch buys that monster. The reward panels come after the book
+/// (a monster bought there sits by the avatar, whose prompt would cover the world the hammer's chapter clicks); a
+/// calendar that opened by itself at the start is claimed before the first purchase (<see cref="CreateOpening"/>).
+/// The extra seat's rewarded advert comes last, once the path is played (a later visit finds the seat open and skips it).
 /// </summary>
 public static class AutopilotChapters
 {
@@ -31,5 +32,6 @@ public static class AutopilotChapters
         new RebirthChapter(),
         new BookChapter(),
         new RewardsChapter(),
+        new PlusSeatChapter(),
     };
 }

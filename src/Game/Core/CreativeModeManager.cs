@@ -171,14 +171,7 @@ public sealed class CreativeModeManager : Component, IFrameUpdate
         }
 
         moneyManager = MoneyManager.Instance;
-        if (Seams.Adverts is { } adverts)
-        {
-            adverts.NoAds();
-        }
-        else
-        {
-            Runtime.Prefs.SetInt(Seams.NoAdsKey, 1);
-        }
+        Rewards.AdsManager.Instance?.NoAds();
 
         if (isSetMoney && MyMoney.I is { } wallet)
         {

@@ -57,8 +57,9 @@ public sealed partial class GameManager : Component
 
     public UiButton? cancelButtonUnlockable;
 
-    /// <summary>The unlock panel's button that unlocks for watching an advert.</summary>
-    public UiButton? rewardButtonUnlockable;
+    /// <summary>The unlock panel's control that unlocks for watching an advert; what it unlocks adds its
+    /// reward to the control's callbacks.</summary>
+    public Rewards.RewardButton? rewardButtonUnlockable;
 
     /// <summary>The avatar-choice panel, shown on the very first start of the game.</summary>
     public SceneObject? selectYourAvatar;

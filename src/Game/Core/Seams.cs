@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Game.Bots;
 using Gloomkin.Game.Monsters.Prompts;
+using Gloomkin.Game.Rewards;
 
 namespace Gloomkin.Game.Core;
 
@@ -14,9 +15,9 @@ namespace Gloomkin.Game.Core;
 /// until then the sell prompt offers no open control.</description></item>
 /// <item><term>carrying</term><description>the carrying of monsters (Player): <c>PlayerController.Stealing</c>,
 /// <c>StealFinish</c>, <c>StealBreak</c> and <c>TakeFuse</c> do nothing yet.</description></item>
-/// <item><term>rewarded adverts</term><description>rewarded adverts (Rewards): the advert barrier's control
-/// ("Advert Barrier", bound to <c>TimedBarrier.ActivateAdBarrier</c>) is built hidden, and the extra seat's
-/// <c>AdsPlusSlot.OpenSlot</c> has no control yet; an advert button will pay both.</description></item>
+/// <item><term><see cref="RewardReveal"/></term><description>the reveal roulette (Items): it shows a prize
+/// monster of a rarity and seats it; until it sets this seam the scenes do not offer the free-monster ladder,
+/// whose prizes it reveals.</description></item>
 /// <item><term>bots</term><description>the bots and their bases (Bots): <see cref="Bots.BotBaseManager"/> is
 /// empty and no scene makes one, a creature's <c>bbm</c> stays empty, the steal zones and the hidden "Barrier"
 /// walls of the bot bases and <c>GameManager.RestartBot</c> wait for bots to use them.</description></item>
@@ -26,9 +27,6 @@ namespace Gloomkin.Game.Core;
 /// <see cref="IBotTarget"/> on their colliders.</description></item>
 /// <item><term><see cref="BotBarriers"/></term><description>the bot bases' barriers (Bots): the admin panel's
 /// open-barriers control opens each; until the bot bases exist there is none and the control opens nothing.</description></item>
-/// <item><term><see cref="Adverts"/></term><description>interstitial and banner adverts (Rewards): the developer
-/// mode switches them off for good through it; until it is filled the developer start stores
-/// <see cref="NoAdsKey"/> itself, which is all the switch does to stored data.</description></item>
 /// <item><term>item shop</term><description>the item shop (Items): it hands the stands' prompt
 /// (<see cref="ButtonUI.Instance"/>) its panel as <see cref="ButtonUI.shopItemPanel"/>; until then a hold at the
 /// item stand shows the base's toast <see cref="ButtonUI.NoItemShopMessage"/>.</description></item>
@@ -36,8 +34,6 @@ namespace Gloomkin.Game.Core;
 /// layer of the garden song in and out through <see cref="SoundTriggerController.Activate"/> and
 /// <see cref="SoundTriggerController.Deactivate"/> and gives its own sound source an <see cref="AudioSourceInfo"/>;
 /// until they exist only the F keys bring layers in.</description></item>
-/// <item><term>banner advert</term><description>the banner advert (Rewards): the skin shop hides it as it opens
-/// (<c>PlayerCustomManager.ShowPlayerCustomPanel</c>); there is no banner yet.</description></item>
 /// </list>
 /// The settable seams are static slots: what sets them is held until it is destroyed (a value that is
 /// not a component: until its scene unloads) or the game ends.
@@ -46,18 +42,8 @@ public static class Seams
 {
     private static readonly StaticSlot<ILuckyBlockOpener> LuckyBlocksSlot = new("Seams.LuckyBlocks");
     private static readonly StaticSlot<IReadOnlyList<IBotTarget>> BotsSlot = new("Seams.Bots");
-    private static readonly StaticSlot<IAdvertSwitch> AdvertsSlot = new("Seams.Adverts");
+    private static readonly StaticSlot<IRewardReveal> RewardRevealSlot = new("Seams.RewardReveal");
     private static readonly StaticSlot<IReadOnlyList<IBotBarrier>> BotBarriersSlot = new("Seams.BotBarriers");
-
-    /// <summary>The key that keeps interstitial and banner adverts off once it holds 1.</summary>
-    public const string NoAdsKey = "no_ads";
-
-    /// <summary>What switches adverts off for good; none until the adverts exist.</summary>
-    public static IAdvertSwitch? Adverts
-    {
-        get => AdvertsSlot.Value;
-        set => AdvertsSlot.Set(value);
-    }
 
     /// <summary>Every bot of the running scene, as the roster lists them; none until the roster exists.</summary>
     public static IReadOnlyList<IBotTarget>? Bots
@@ -78,6 +64,14 @@ public static class Seams
     {
         get => LuckyBlocksSlot.Value;
         set => LuckyBlocksSlot.Set(value);
+    }
+
+    /// <summary>What reveals the free-monster ladder's prizes and seats them; while there is none the scenes do not
+    /// offer the ladder.</summary>
+    public static IRewardReveal? RewardReveal
+    {
+        get => RewardRevealSlot.Value;
+        set => RewardRevealSlot.Set(value);
     }
 }
 

@@ -10,10 +10,16 @@ namespace Gloomkin.Game.Monsters;
 /// The road's part of the screen, drawn under the hub's screen so its panels cover it: the two guarantee
 /// countdowns at the top centre (clear of the counters' column at the top right and above where the shop
 /// panel begins), the special mode's panel with its countdown under the money counters, and
-/// the button that offers the special mode with its advert badge on the right.
+/// the button that offers 600 s of special mode for a watched advert, with its advert badge, on the right.
 /// </summary>
 internal static class RoadHud
 {
+    /// <summary>Seconds of special mode a watched advert gives.</summary>
+    public const int SpecialModeSeconds = 600;
+
+    /// <summary>The special mode's reward name for analytics.</summary>
+    public const string SpecialModeReward = "special_mode";
+
     private static readonly Color Strip = new(0.03f, 0.04f, 0.1f, 0.72f);
 
     public static void Build(Runtime runtime, MonsterSpawner spawner)
@@ -36,12 +42,10 @@ internal static class RoadHud
         spawner.specialModeText = time;
 
         var button = UiBuild.Button(root, "Special Mode Button", "SPECIAL MODE", theme, Color.FromHex("#8A3FFC"), 22f);
-        button.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, -70f), new Vector2(230f, 60f), new Vector2(1f, 0.5f));
-        var badge = UiBuild.Rounded(button.Object, "Ad Badge", Color.FromHex("#FFB020"), 12f, theme);
-        badge.raycastTarget = false;
-        badge.Rect.Place(new Vector2(0f, 1f), new Vector2(-10f, 10f), new Vector2(52f, 28f));
-        var ad = UiBuild.Text(badge.Object, "Label", "AD", 18f, Color.FromHex("#2B1748"), UiAlign.MiddleCenter, UiFontStyle.Bold);
-        ad.raycastTarget = false;
+        button.Rect.Place(new Vector2(1f, 0.5f), Rewards.AdvertScreen.ColumnAt(0), Rewards.AdvertScreen.ColumnSize, new Vector2(1f, 0.5f));
+        var badge = Rewards.AdvertBadge.Add(button.Object, theme);
+        var reward = Rewards.RewardButton.AddTo(button, SpecialModeReward);
+        reward.callbacks.Bind(spawner, nameof(MonsterSpawner.ActivateSpecialMode), SpecialModeSeconds);
         spawner.specialModeButtonAd = button;
         spawner.specialObj = badge.Object;
         // The label placer starts working with the scene, after this is built: each part joins its list at start.

@@ -348,16 +348,21 @@ public sealed class PlayerCustomManager : Component, IPlayerBody
         }
     }
 
-    /// <summary>Opens the shop's view: the avatar and the game's screen go, the preview and the shop come.</summary>
+    /// <summary>Opens the shop's view: the banner advert hides, the avatar and the game's screen go, the preview and
+    /// the shop come.</summary>
     public void ShowPlayerCustomPanel()
     {
-        // The banner advert would hide here; the game shows none yet.
+        AdsManager.Instance?.bannerManager?.HideBanner();
         trigger?.OnClickOpenPlayerPanel(true, true);
         gameplayCanvas?.SetActive(false);
     }
 
-    /// <summary>Back to the game's view.</summary>
-    public void ExitMenu() => trigger?.OnClickOpenPlayerPanel(false, true);
+    /// <summary>Back to the game's view, with the banner advert shown again (unless adverts are off).</summary>
+    public void ExitMenu()
+    {
+        trigger?.OnClickOpenPlayerPanel(false, true);
+        AdsManager.Instance?.bannerManager?.ShowBanner();
+    }
 
     /// <summary>Wears a skin drawn at random from those with a model, owned or not.</summary>
     public void RandomPlayer()

@@ -181,12 +181,13 @@ internal static class Hud
         hub.playerController = controls.Object;
     }
 
-    /// <summary>The shared action control at the bottom centre, hidden until a prompt offers it (a ready lucky
-    /// block's "OPEN"); on every device, since a desktop player clicks it too.</summary>
+    /// <summary>The shared action control at the bottom centre, above the hot-bar and the banner on it, hidden
+    /// until a prompt offers it (a ready lucky block's "OPEN"); on every device, since a desktop player clicks it
+    /// too.</summary>
     private static void ActionControl(SceneObject root, GameManager hub, UiTheme theme)
     {
         var action = UiBuild.Button(root, "Action", "OPEN", theme, theme.accent, 28f, 24f);
-        action.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(220f, 72f));
+        action.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, Rewards.AdvertScreen.AboveBanner), new Vector2(220f, 72f));
         action.Object.SetActive(false);
         hub.clickButton = action;
     }

@@ -90,6 +90,7 @@ internal static class HudPanels
                 offset += price;
                 var button = content.Children[^1].FindChild("Buy")!.GetComponent<UiPriceButton>()!.button!;
                 button.onClick.Bind(hub, nameof(GameManager.OnClickBuyLuckyBlock), i);
+                Rewards.AdvertScreen.FreeLuckyBlock(content.Children[^1], hub, i, theme);
             }
         }
 
@@ -126,9 +127,10 @@ internal static class HudPanels
         cancel.onClick.Bind(modal, nameof(UiModal.Close));
         var reward = UiBuild.Button(content, "Reward", "▶ FREE", theme, theme.accent);
         reward.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(210f, 54f));
+        Rewards.AdvertBadge.Add(reward.Object, theme);
         hub.confirmButtonUnlockable = confirm;
         hub.cancelButtonUnlockable = cancel;
-        hub.rewardButtonUnlockable = reward;
+        hub.rewardButtonUnlockable = Rewards.RewardButton.AddTo(reward, string.Empty);
         hub.unlockPanelUnlockable = modal.Object;
         hub.btns.Add(confirm);
         hub.btns.Add(cancel);

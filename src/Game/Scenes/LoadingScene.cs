@@ -75,5 +75,6 @@ public static class LoadingScene
         screen.hintText = hint;
         screen.loadingBar = bar;
         Rewards.AnalyticsManager.AddTo(scene);
+        Rewards.AttributionCallbacks.AddTo(scene);
     }
 }

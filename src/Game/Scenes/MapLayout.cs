@@ -65,6 +65,9 @@ internal static class MapLayout
     public static readonly Vector3 MonsterShop = new(-19f, 0f, -7.5f);
     public static readonly Vector3 ItemShop = new(19f, 0f, -7.5f);
 
+    /// <summary>The advert kiosk: between the monster shop and the base's path, its screen towards the road.</summary>
+    public static readonly (Vector3 At, float Yaw) AdvertKiosk = (new Vector3(-9f, 0f, -10f), 0f);
+
     public static readonly Vector3 FuseMachine = new(-19f, 0f, -38f);
 
     /// <summary>The garden plots (Garden mode): a grid of three columns and two rows around this centre.</summary>

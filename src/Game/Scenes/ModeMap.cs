@@ -78,6 +78,7 @@ internal static class ModeMap
         Monsters.Base.BaseBarrier.AddTo(scene, playerBase);
         Rewards.AnalyticsManager.AddTo(scene);
         Items.InventoryScreen.AddTo(scene.Runtime, hub, screen.Theme, screen.Labels.keepClear);
+        Rewards.Adverts.AddTo(scene, hub, world, playerBase, MapLayout.AdvertKiosk, look.Accent2, screen.Theme, screen.Labels.keepClear);
         WorldSetup.AddTo(scene, new WorldSite
         {
             Mode = look.Mode,

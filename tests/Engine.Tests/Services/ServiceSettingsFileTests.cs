@@ -94,7 +94,7 @@ public sealed class ServiceSettingsFileTests : IDisposable
               "store": { "host": 42, "packageId": "secret.package.id" },
               "analytics": { "checkDelay": -1, "checkResult": "Maybe", "journal": "yes", "warnNames": false },
               "review": "PlayStoreNotFound",
-              "adverts": { "sdkKey": "not-yet-known" }
+              "future": { "sdkKey": "not-yet-known" }
             }
             """);
 
@@ -113,7 +113,7 @@ public sealed class ServiceSettingsFileTests : IDisposable
         }
 
         Assert.Equal(5, lines.Count(LogLevel.Warning));
-        Assert.Contains(lines.At(LogLevel.Info), line => line.Contains("\"adverts\"") && line.Contains("is ignored"));
+        Assert.Contains(lines.At(LogLevel.Info), line => line.Contains("\"future\"") && line.Contains("is ignored"));
         Assert.DoesNotContain(lines.Lines, line => line.Text.Contains("secret.package.id") || line.Text.Contains("not-yet-known"));
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Gloomkin.Engine.Input;
 using Gloomkin.Engine.Log;
 using Gloomkin.Engine.Physics;
@@ -37,6 +38,8 @@ public sealed class AutopilotTests
         "[Autopilot] opened the shop at the monster stand with E", "[Autopilot] set the music slider to ",
         "[Autopilot] wore Moss from the skin shop", "[Autopilot] renamed the player to Autopilot",
         "[Autopilot] opened the leaderboard: 100 rows, UPDATE IN: 0",
+        "[Autopilot] pressed +1 SEAT ▶: the advert covers the window", "[Autopilot] watched the advert to the end",
+        "[Autopilot] closed the advert", "[Autopilot] found the extra seat open: the base has 10 seats",
         "[Autopilot] done",
     };
 
@@ -53,6 +56,11 @@ public sealed class AutopilotTests
             // A restarted host goes on with the same clock.
             host.WallClock.SetUtcNow(new System.DateTime(2025, 3, 14, 12, 0, 30, System.DateTimeKind.Utc));
         }
+
+        // Adverts show their panels, as in the window, with short countdowns.
+        host.Adverts.ShowPanels = true;
+        host.Adverts.RewardedDuration = 2;
+        host.Adverts.InterstitialDuration = 1;
         PhysicsSetup.AddTo(host.Runtime);
         var input = host.Runtime.AddSystem(new InputSystem(new InputOverlay(new ScriptedInput()), host.Device));
         UiSystem.Ensure(host.Runtime);
@@ -103,6 +111,27 @@ public sealed class AutopilotTests
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
     }
 
+    /// <summary>Interstitials every 12 s cover the window again and again on the way: the autopilot closes each one
+    /// once its close control shows, says so, and the path is played all the same.</summary>
+    [Fact]
+    public void ClosesTheInterstitialsItMeetsOnTheWay()
+    {
+        var (host, pilot, _) = Start(SceneNames.Gloomkin);
+        Game.Rewards.AdsManager.Instance!.betweenInterAds = 12;
+        bool finished = false;
+        pilot.finished.AddCode(() => finished = true);
+
+        Assert.True(host.RunUntil(() => finished, 60 * 240), "the autopilot did not finish within 240 s");
+
+        var lines = host.Log.Lines.Select(l => l.Text).Where(t => t.StartsWith("[Autopilot]", System.StringComparison.Ordinal)).ToList();
+        int closed = lines.Count(l => l == "[Autopilot] closed an interstitial advert");
+        Assert.True(closed >= 2, string.Join("\n", lines));
+        Assert.Equal(closed, host.Adverts.CountOf("displayed", Engine.Services.AdvertFormat.Interstitial));
+        Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+        Assert.Equal("[Autopilot] done", lines[^1]);
+        Assert.Equal(0, host.Log.Count(LogLevel.Warning));
+    }
+
     /// <summary>
     /// Two visits over one store. The first, after the lock: the book shows the monster just bought and sold in
     /// colour, the autopilot buys the monster rebirth level 0 asks for and ends once it sits. Between the visits
@@ -121,10 +150,14 @@ public sealed class AutopilotTests
         Assert.True(found > bought, string.Join("\n", first));
         var level0 = RebirthLevels.For(SceneNames.Gloomkin)[0];
         var needed = MonsterSpawner.Instance!.GetMonsterOfIndex(level0.Monsters[0])!.monsterName;
-        Assert.Equal(first.GetRange(found + 1, 3), new List<string>
+        Assert.Equal(first.GetRange(found + 1, 7), new List<string>
         {
             "[Autopilot] bought " + needed + " for $30, which level 0 needs",
             "[Autopilot] " + needed + " sits in seat 0: level 0's monsters are on the base",
+            "[Autopilot] pressed +1 SEAT ▶: the advert covers the window",
+            "[Autopilot] watched the advert to the end",
+            "[Autopilot] closed the advert",
+            "[Autopilot] found the extra seat open: the base has 10 seats",
             "[Autopilot] done",
         });
 
@@ -151,7 +184,9 @@ public sealed class AutopilotTests
         Assert.True(Amount(second[back + 1]["[Autopilot] collected ".Length..^" from its pad".Length]) >= onPad, second[back + 1]);
         Assert.Equal(new List<string>
         {
-            "[Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 10 seats",
+            // The extra seat opened on the first visit stays open, so a rebirth to level 1 leaves 11 seats and the
+            // advert's stretch is passed over.
+            "[Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 11 seats",
             "[Autopilot] done",
         }, second.GetRange(back + 2, 2));
         Assert.DoesNotContain("[Autopilot] chose an avatar", second);
@@ -180,7 +215,8 @@ public sealed class AutopilotTests
         var lines = new List<string>();
         foreach (var (level, text) in host.Log.Lines)
         {
-            if (text.StartsWith("[Autopilot]", System.StringComparison.Ordinal) || level != LogLevel.Info)
+            if ((text.StartsWith("[Autopilot]", System.StringComparison.Ordinal) || level != LogLevel.Info) &&
+                text != "[Autopilot] closed an interstitial advert")
             {
                 output.WriteLine($"{level}: {text}");
                 lines.Add(text);
@@ -234,11 +270,16 @@ public sealed class AutopilotTests
             "[Autopilot] wore Moss from the skin shop",
             "[Autopilot] renamed the player to Autopilot",
             "[Autopilot] opened the leaderboard",
+            "[Autopilot] pressed +1 SEAT ▶: the advert covers the window",
+            "[Autopilot] watched the advert to the end",
+            "[Autopilot] closed the advert",
+            "[Autopilot] found the extra seat open: the base has 10 seats",
             "[Autopilot] done",
-        }, lines.ConvertAll(l => l.StartsWith("[Autopilot] saw ", System.StringComparison.Ordinal) ||
-                                 l.StartsWith("[Autopilot] opened the leaderboard", System.StringComparison.Ordinal)
-            ? l.Substring(0, l.IndexOf(':'))
-            : l.StartsWith("[Autopilot] set the music slider to", System.StringComparison.Ordinal) ? "[Autopilot] set the music slider to" : l));
+        }, lines.Where(l => l != "[Autopilot] closed an interstitial advert").Select(l =>
+            l.StartsWith("[Autopilot] saw ", System.StringComparison.Ordinal) ||
+            l.StartsWith("[Autopilot] opened the leaderboard", System.StringComparison.Ordinal)
+                ? l.Substring(0, l.IndexOf(':'))
+                : l.StartsWith("[Autopilot] set the music slider to", System.StringComparison.Ordinal) ? "[Autopilot] set the music slider to" : l));
         Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
         var inventory = Gloomkin.Game.Items.InventoryManager.Instance!;
         Assert.True(inventory.HasItem("Sprouty"));

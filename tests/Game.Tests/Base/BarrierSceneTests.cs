@@ -69,9 +69,11 @@ public sealed class BarrierSceneTests
         Assert.True(wall.ActiveInHierarchy);
         Assert.Equal("34s", barrier.countdownText[0]!.Text);
 
-        var advert = host.Runtime.ActiveScene!.FindRoot("Barrier Screen")!.FindChild("Advert Barrier")!;
-        Assert.False(advert.ActiveSelf);
-        advert.GetComponent<UiButton>()!.onClick.Invoke();
+        // "LOCK 7 MIN" pays for a watched advert (the scripted one ends at once, its reward first).
+        var advert = host.Runtime.ActiveScene!.FindRoot("Barrier Screen")!.FindChild(BarrierScreen.AdvertName)!;
+        Assert.True(advert.ActiveSelf);
+        ui.Click("Barrier Screen/" + BarrierScreen.AdvertName);
+        host.RunFrames(3);
         Assert.Equal("6m 59s", barrier.countdownText[0]!.Text);
         Assert.True(host.Runtime.Prefs.HasKey(TimedBarrier.BarrierEndTimeKey));
         Assert.Equal(0, host.Log.Count(LogLevel.Error));

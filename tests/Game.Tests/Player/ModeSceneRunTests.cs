@@ -25,14 +25,17 @@ public sealed class ModeSceneRunTests
     internal static readonly System.DateTime QuietHour = new(2025, 3, 14, 12, 30, 0, System.DateTimeKind.Utc);
 
     /// <summary>A host running the mode's real scene, on a phone's device facts when asked, with the clock at
-    /// <paramref name="utc"/> (<see cref="QuietHour"/> when not given).</summary>
-    internal static HeadlessHost Start(string mode, bool phone = false, System.DateTime? utc = null)
+    /// <paramref name="utc"/> (<see cref="QuietHour"/> when not given); <paramref name="before"/> runs on the host
+    /// just before the scene is built.</summary>
+    internal static HeadlessHost Start(string mode, bool phone = false, System.DateTime? utc = null,
+        System.Action<HeadlessHost>? before = null)
     {
         var host = new HeadlessHost();
         host.WallClock.SetUtcNow(utc ?? QuietHour);
         host.Device.SimulatePhone = phone;
         PhysicsSetup.AddTo(host.Runtime);
         GameScenes.Register(host.Runtime.Scenes);
+        before?.Invoke(host);
         host.Runtime.BuildScene(mode);
         return host;
     }

@@ -132,8 +132,9 @@ public sealed class AnalyticsManagerTests
             host.RunFrames(2);
         }
 
+        // The banner's impressions report themselves as they come; the controls' events are the others.
         Assert.Equal(new[] { "menu_web_page", "menu_play_car", "click_camera_you", "click_camera_base", "click_camera_map" },
-            host.Analytics.EventNames());
+            host.Analytics.EventNames().Where(n => n != AdImpression.EventName));
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
 }

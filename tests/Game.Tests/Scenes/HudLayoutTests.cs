@@ -101,8 +101,8 @@ public sealed class HudLayoutTests
     /// <summary>
     /// The creatures' labels keep off the controls that screens beside the mode screen build while the scene is
     /// made, before the label placer exists: the road's countdowns and special-mode button, "LOCK BASE",
-    /// "REBIRTH", "BOOK" and their panels; a control built hidden (the special-mode panel, the advert barrier)
-    /// joins once it is shown.
+    /// "REBIRTH", "BOOK" and their panels, the advert barrier's "LOCK 7 MIN"; a control built hidden (the special-mode
+    /// panel) joins once it is shown.
     /// </summary>
     [Fact]
     public void TheLabelsKeepOffTheControlsOfEveryScreen()
@@ -115,14 +115,14 @@ public sealed class HudLayoutTests
         foreach (var shown in new[]
         {
             road.FindDescendant("Mythic Timer")!, road.FindDescendant("Legendary Timer")!, road.FindDescendant("Special Mode Button")!,
-            barrier.FindChild("Lock Base")!, scene.FindRoot("Base Buttons")!.FindChild("Open Rebirth")!,
+            barrier.FindChild("Lock Base")!, barrier.FindChild("Advert Barrier")!, scene.FindRoot("Base Buttons")!.FindChild("Open Rebirth")!,
             scene.FindRoot("Base Buttons")!.FindChild("Open Book")!,
         })
         {
             Assert.Contains(shown.GetComponent<UiRect>()!, kept);
         }
 
-        var hidden = new[] { road.FindDescendant("Special Mode Panel")!, barrier.FindChild("Advert Barrier")! };
+        var hidden = new[] { road.FindDescendant("Special Mode Panel")! };
         foreach (var later in hidden)
         {
             Assert.DoesNotContain(later.GetComponent<UiRect>()!, kept);
@@ -133,6 +133,62 @@ public sealed class HudLayoutTests
         foreach (var later in hidden)
         {
             Assert.Contains(later.GetComponent<UiRect>()!, kept);
+        }
+    }
+
+    /// <summary>The right-hand column once every control of it shows (the special mode's, "LOCK BASE", "LOCK 7 MIN")
+    /// and the advert offers beside it (the free-monster ladder's, given a reveal to hand its prizes to, and "+1 SEAT
+    /// ▶") stay on the screen, clear of each other, of the weather panel and of the hot-bar: at rest, and while the
+    /// special mode's panel pushes the weather panel aside.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheAdvertControlsOfTheRightColumnKeepClearOfEachOtherAndOfTheWeather(string mode, int width, int height)
+    {
+        var host = Open(mode, width, height);
+        Seams.RewardReveal = new IdleReveal();
+        host.RunFrames(2);
+        var scene = host.Runtime.ActiveScene!;
+        var adverts = scene.FindRoot(Gloomkin.Game.Rewards.Adverts.ControlsName)!;
+        AssertClear("at rest");
+        Gloomkin.Game.Monsters.MonsterSpawner.Instance!.specialModePanel!.SetActive(true);
+        host.RunFrames(2);
+        AssertClear("with the special mode's panel");
+
+        void AssertClear(string when)
+        {
+            var controls = new List<(string Name, UiScreenRect Rect)>
+            {
+                ("Free Monsters", Rect(adverts, Gloomkin.Game.Rewards.RewardPanelScreen.OpenName)),
+                ("Plus Seat", Rect(adverts, Gloomkin.Game.Rewards.AdvertScreen.SeatName)),
+                ("Special Mode Button", Rect(scene.FindRoot("Road Screen")!, "Special Mode Button")),
+                ("Lock Base", Rect(scene.FindRoot("Barrier Screen")!, "Lock Base")),
+                ("Advert Barrier", Rect(scene.FindRoot("Barrier Screen")!, "Advert Barrier")),
+                ("Weather", Rect(scene.FindRoot("World Screen")!, "Weather")),
+                ("Hotbar", Rect(scene.FindRoot("Inventory Screen")!, "Hotbar")),
+            };
+            if (Gloomkin.Game.Monsters.MonsterSpawner.Instance!.specialModePanel!.ActiveSelf)
+            {
+                controls.Add(("Special Mode Panel", Rect(scene.FindRoot("Road Screen")!, "Special Mode Panel")));
+            }
+
+            for (int i = 0; i < controls.Count; i++)
+            {
+                Assert.True(Inside(controls[i].Rect, width, height), $"{when}: {controls[i].Name} {controls[i].Rect} leaves the {width}x{height} screen");
+                for (int j = i + 1; j < controls.Count; j++)
+                {
+                    Assert.False(controls[i].Rect.Overlaps(controls[j].Rect),
+                        $"{width}x{height} {when}: {controls[i].Name} {controls[i].Rect} overlaps {controls[j].Name} {controls[j].Rect}");
+                }
+            }
+        }
+    }
+
+    private sealed class IdleReveal : Gloomkin.Game.Rewards.IRewardReveal
+    {
+        public bool IsRunning => false;
+
+        public void GO(Gloomkin.Game.Monsters.Category rarity)
+        {
         }
     }
 

@@ -68,6 +68,9 @@ public sealed partial class BaseManager
         return false;
     }
 
+    /// <summary>True when the occupied slots and the walking monsters leave a slot free, without a toast.</summary>
+    public bool HasRoom() => OccupiedSlots() + WalkingCount() < activeSlots;
+
     /// <summary>True when at least <paramref name="value"/> slots are free; otherwise toasts
     /// <see cref="NeedSixMessage"/>.</summary>
     public bool HasFreeSlot(int value)

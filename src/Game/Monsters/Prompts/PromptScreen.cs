@@ -8,7 +8,8 @@ namespace Gloomkin.Game.Monsters.Prompts;
 /// <summary>
 /// The prompt's screen parts: the panel (name line, price line, hold fill, take control; on a phone, hold it
 /// to sell or steal) that also follows a seated monster, the phone's buy control, and the detector that opens
-/// sell and steal prompts.
+/// sell and steal prompts. At rest the panel and the buy control sit at the bottom centre above the hot-bar, the
+/// banner on it and the action control.
 /// </summary>
 public static class PromptScreen
 {
@@ -18,7 +19,8 @@ public static class PromptScreen
         // The panel is the phone's hold control for selling and stealing (the buy mode has its own button).
         var panel = UiBuild.Image(canvas.Object, "Prompt", new Color(0.03f, 0.04f, 0.1f, 0.8f));
         panel.Object.AddComponent<HoldControl>();
-        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(360f, 118f), new Vector2(0.5f, 0f));
+        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, Rewards.AdvertScreen.AboveBanner + 100f), new Vector2(360f, 118f),
+            new Vector2(0.5f, 0f));
         var name = UiBuild.Text(panel.Object, "Name", string.Empty, 28f, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
         name.raycastTarget = false;
         name.Rect.Stretch(8f, 62f, 8f, 6f);
@@ -42,7 +44,7 @@ public static class PromptScreen
         take.Object.SetActive(false);
 
         var buy = UiBuild.Button(canvas.Object, "Buy Hold", "HOLD TO BUY", theme, theme.positive, 22f);
-        buy.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(240f, 80f));
+        buy.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, Rewards.AdvertScreen.AboveBanner), new Vector2(240f, 80f));
         buy.Object.AddComponent<HoldControl>();
 
         var prompt = canvas.Object.AddComponent<MonsterSellUI>();
