@@ -30,6 +30,9 @@ public static class RewardPanels
 
     public static readonly Vector2 ButtonSize = new(150f, 40f);
 
+    /// <summary>On a phone: the column's top left corner, from the screen's top left, beside the side buttons.</summary>
+    public static readonly Vector2 PhoneBlockAt = new(184f, -130f);
+
     /// <summary>The panels' canvas order: over the screen, under the shop (which a diamond shortfall opens over
     /// them) and the other panels.</summary>
     public const int PanelOrder = 45;
@@ -48,6 +51,12 @@ public static class RewardPanels
         var block = UiBuild.Rect(root, "Reward Buttons");
         block.Place(Vector2.Zero, BlockAt, new Vector2((ButtonSize.X * 2f) + 10f, (ButtonSize.Y * 2f) + 8f), Vector2.Zero);
         keepClear.Add(block);
+        bool phone = !runtime.Device.IsDesktop;
+        if (phone)
+        {
+            // On a phone the joystick takes the bottom left: the buttons stand in a column beside the side buttons.
+            block.Place(new Vector2(0f, 1f), PhoneBlockAt, new Vector2(ButtonSize.X, (ButtonSize.Y * 4f) + 24f), new Vector2(0f, 1f));
+        }
 
         var spin = Button(block.Object, hub, WheelButton, "SPIN", theme, Color.FromHex("#FFB020"), 0, 1);
         spin.onClick.Bind(wheelPanel, nameof(SceneObject.SetActive), true);
@@ -60,9 +69,21 @@ public static class RewardPanels
         marker.Object.SetActive(false);
         calendar.rewardAvailableIndicator = marker.Object;
         var offer = Button(block.Object, hub, OfferButton, "OFFER", theme, Color.FromHex("#8A3FFC"), 0, 0);
+        if (phone)
+        {
+            Stack(spin, 3);
+            Stack(daily, 2);
+            Stack(offer, 1);
+        }
+
         offer.onClick.Bind(offerPanel, nameof(SceneObject.SetActive), true);
         var admin = Button(block.Object, hub, AdminButton, "ADMIN", theme, UiTheme.Shade(theme.panel, 0.22f), 1, 0);
         admin.onClick.Bind(adminPanel, nameof(SceneObject.SetActive), true);
+        if (phone)
+        {
+            Stack(admin, 0);
+        }
+
         admin.Object.SetActive(false);
         if (hub.Object.GetComponent<MoneyManager>() is { } grants)
         {
@@ -99,6 +120,10 @@ public static class RewardPanels
         echo.echo = toast.Object;
         echo.text = text;
     }
+
+    /// <summary>Puts <paramref name="button"/> at place <paramref name="fromBottom"/> of the phone's column.</summary>
+    private static void Stack(UiButton button, int fromBottom) =>
+        button.Rect.Place(Vector2.Zero, new Vector2(0f, fromBottom * (ButtonSize.Y + 8f)), ButtonSize, Vector2.Zero);
 
     private static UiButton Button(SceneObject block, GameManager hub, string name, string label, UiTheme theme, Color colour, int column, int row)
     {
