@@ -17,10 +17,6 @@ namespace Gloomkin.Game.Core;
 /// chases, and the bot's trigger handler neither delivers loot nor starts a theft on touch.</description></item>
 /// <item><term>bot weapons</term><description>the bots' weapons (Bots): <see cref="Bots.BotAttack"/> is empty
 /// and <c>BotController.botAttack</c> stays unset.</description></item>
-/// <item><term>admin panel</term><description>the admin panel (Rewards): its bot commands (hit all, lift, stop,
-/// bee, dance, open every barrier) will call the bots' <c>ReceiveHit</c>, <c>BeeLauncher</c>, <c>BoogieBomb</c>
-/// and the bases' <c>RemoveBarrier</c>, and its private-server switch writes "private_server_info", which the
-/// roster already reads; until then nothing writes it.</description></item>
 /// </list>
 /// <see cref="RewardReveal"/> is no longer waiting: the reveal roulette (<c>PulseRewardAnimation</c>) sets itself
 /// there, and the free-monster ladder (and its tests, with stand-ins) reach it through it.
@@ -48,3 +44,4 @@ public static class Seams
         set => RewardRevealSlot.Set(value);
     }
 }
+
