@@ -265,6 +265,54 @@ public sealed class AutoplayWindowTests
         Assert.EndsWith("done", second[^1], StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A returning player with a free spin waiting, calendar day 1 due and 300 diamonds: the calendar opens by itself
+    /// at the start and the autopilot claims the day before its first purchase; after the rest of its path it says
+    /// when the next day is due, spins the wheel for free, claims the prize with confetti, buys the drawn offer, and
+    /// in the admin panel adds a million coins, grows the avatar, switches the night sky on and off, opens the bot
+    /// bases' barriers, knocks the bots over and puts the avatar back to its size.
+    /// </summary>
+    [SkippableFact]
+    public void AReturningPlayerClaimsTheDaySpinsTheWheelBuysTheOfferAndPlaysTheAdminPanel()
+    {
+        WindowTests.RequireDisplay(display);
+        using var temp = new TempFolder();
+        string prefs = temp.Combine("prefs");
+        string shot = temp.Combine("rewards.png");
+        Directory.CreateDirectory(prefs);
+        File.WriteAllText(Path.Combine(prefs, "prefs.json"), """
+            {"format":1,"values":{"Diamond":{"int":300},
+             "LastRewardTimeGloomkin":{"string":"2025-03-14T12:26:00.0000000+00:00"},"LastRewardGloomkin":{"int":0},
+             "FreeSpinTimer":{"float":0},"FreeSpinLastTime":{"string":"2025-03-14T12:00:00.0000000Z"}}}
+            """);
+
+        var run = ProgramRun.Start(
+            new[]
+            {
+                "--scene", "Gloomkin", "--autoplay", "--frames", FrameCeiling.ToString(CultureInfo.InvariantCulture),
+                "--screenshot", shot, "--prefs", prefs, "--utc", "2025-03-14T12:30:00Z",
+            },
+            WindowTests.Environment(display),
+            RunLimit);
+
+        WindowTests.AssertCleanRunWithPicture(run, shot, 1280, 720);
+        string log = run.Errors + run.Output;
+        Assert.DoesNotContain("[warn] [Autopilot]", log, StringComparison.Ordinal);
+        AssertInOrder(run, log, new[]
+        {
+            "[info] [Autopilot] chose an avatar", "[info] [Autopilot] claimed day 1 in the calendar: You got 500 Coins!",
+            "[info] [Autopilot] closed the calendar: Next RewardItem: 00:10:00", "[info] [Autopilot] bought ",
+            "[info] [Autopilot] sold for $", "[info] [Autopilot] the next calendar day is due in 00:0",
+            "[info] [Autopilot] spun the wheel for free", "[info] [Autopilot] the wheel stopped on ",
+            "[info] [Autopilot] claimed the prize with confetti", "[info] [Autopilot] bought the offer's ",
+            "[info] [Autopilot] added a million coins in the admin panel: $1M", "[info] [Autopilot] grew the avatar to x1.1",
+            "[info] [Autopilot] switched the night sky on", "[info] [Autopilot] switched the night sky off",
+            "[info] [Autopilot] opened the barriers of ", "[info] [Autopilot] knocked over ",
+            "[info] [Autopilot] put the avatar back to x1", "[info] [Autopilot] closed the admin panel",
+            "[info] [Autopilot] done",
+        });
+    }
+
     /// <summary>A run whose autopilot does not play its path to the end fails with its own exit code, 3: here the
     /// frame limit comes long before the path is played.</summary>
     [SkippableFact]

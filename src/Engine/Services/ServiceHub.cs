@@ -16,6 +16,7 @@ public sealed class ServiceHub
     private ServiceSettings settings = new();
     private IAnalyticsService? analytics;
     private IStoreReviewService? storeReview;
+    private IStoreUpdateService? storeUpdate;
     private IAdvertService? adverts;
     private IAttributionService? attribution;
 
@@ -56,6 +57,13 @@ public sealed class ServiceHub
     {
         get => attribution ??= LocalAttributionService.For(runtime);
         set => attribution = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The store's in-app update service; the stand-in plays the settings' scenario.</summary>
+    public IStoreUpdateService StoreUpdate
+    {
+        get => storeUpdate ??= LocalStoreUpdateService.For(runtime);
+        set => storeUpdate = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Blocks the game's input while a stand-in panel is up.</summary>

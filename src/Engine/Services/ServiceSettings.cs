@@ -9,7 +9,7 @@ namespace Gloomkin.Engine.Services;
 /// </summary>
 public sealed class ServiceSettings
 {
-    public ServiceSettings() => Sections = new ISettingsSection[] { Store, Analytics, Review, Adverts, Attribution };
+    public ServiceSettings() => Sections = new ISettingsSection[] { Store, Analytics, Review, Adverts, Attribution, Update };
 
     /// <summary>The store page: host and package identifier.</summary>
     public StoreSettings Store { get; } = new();
@@ -23,6 +23,9 @@ public sealed class ServiceSettings
 
     /// <summary>Attribution: the developer key, the app id and the stand-in's knobs.</summary>
     public AttributionSettings Attribution { get; } = new();
+
+    /// <summary>The store update stand-in's scenario.</summary>
+    public UpdateSettings Update { get; } = new();
 
     /// <summary>Every section, as the file is read.</summary>
     public IReadOnlyList<ISettingsSection> Sections { get; }

@@ -65,6 +65,10 @@ public sealed partial class Autopilot : Component, IFrameUpdate
     [NotCopied]
     public List<IAutopilotChapter> chapters = AutopilotChapters.Create();
 
+    /// <summary>The chapters played right after the avatar choice, for panels that open by themselves over the
+    /// screen at the start (a calendar day due); those that do not apply are passed over.</summary>
+    public List<IAutopilotChapter> opening = AutopilotChapters.CreateOpening();
+
     /// <summary>How the path ended, or <see cref="AutopilotOutcome.Playing"/> while it runs.</summary>
     public AutopilotOutcome Outcome { get; private set; }
 
@@ -99,6 +103,7 @@ public sealed partial class Autopilot : Component, IFrameUpdate
     private enum Step
     {
         ChooseAvatar,
+        Opening,
         Buy,
         WaitSeated,
         WaitEarning,
@@ -150,6 +155,9 @@ public sealed partial class Autopilot : Component, IFrameUpdate
             case Step.ChooseAvatar:
                 PlayChooseAvatar();
                 break;
+            case Step.Opening:
+                PlayChapters(opening, Step.Opening);
+                break;
             case Step.Buy:
                 PlayBuy(player, manager, prompt, wallet);
                 break;
@@ -166,7 +174,7 @@ public sealed partial class Autopilot : Component, IFrameUpdate
                 PlaySell(player, prompt, wallet);
                 break;
             case Step.Chapters:
-                PlayChapters();
+                PlayChapters(chapters, Step.Chapters);
                 break;
         }
 
@@ -189,7 +197,9 @@ public sealed partial class Autopilot : Component, IFrameUpdate
                 Say("chose an avatar");
             }
 
-            BeginStep(Step.Buy);
+            chapterIndex = 0;
+            chapterStarted = false;
+            BeginStep(Step.Opening);
             return;
         }
 
@@ -378,13 +388,13 @@ public sealed partial class Autopilot : Component, IFrameUpdate
         BeginStep(Step.Chapters);
     }
 
-    /// <summary>Plays the current chapter's frame; a chapter that does not apply is passed over, and after the
-    /// last one the path is done.</summary>
-    private void PlayChapters()
+    /// <summary>Plays the current chapter's frame of <paramref name="list"/>; a chapter that does not apply is
+    /// passed over. After the last opening chapter the purchase follows; after the last chapter the path is done.</summary>
+    private void PlayChapters(List<IAutopilotChapter> list, Step playing)
     {
-        while (chapterIndex < chapters.Count)
+        while (chapterIndex < list.Count)
         {
-            var chapter = chapters[chapterIndex];
+            var chapter = list[chapterIndex];
             if (!chapterStarted)
             {
                 if (!chapter.Applies(this))
@@ -398,13 +408,19 @@ public sealed partial class Autopilot : Component, IFrameUpdate
                 chapter.Begin(this);
             }
 
-            if (chapter.Play(this) == ChapterStatus.Done && step == Step.Chapters)
+            if (chapter.Play(this) == ChapterStatus.Done && step == playing)
             {
                 overlay!.ReleaseAll();
                 chapterIndex++;
                 chapterStarted = false;
             }
 
+            return;
+        }
+
+        if (playing == Step.Opening)
+        {
+            BeginStep(Step.Buy);
             return;
         }
 

@@ -23,7 +23,7 @@ namespace Gloomkin.Game.Bots;
 /// frame on), or a monster that has become the player's (stolen and delivered to the player's base), so such
 /// an entry is never replaced over the player's monster and is not listed for raids.
 /// </remarks>
-public sealed partial class BotBaseManager : Component
+public sealed partial class BotBaseManager : Component, IBotBarrier
 {
     /// <summary>The barrier's length, whatever the scene sets.</summary>
     public const float BarrierSeconds = 65f;

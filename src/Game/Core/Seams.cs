@@ -8,10 +8,6 @@ namespace Gloomkin.Game.Core;
 /// subsystems that exist reach each other through their managers' <c>Instance</c>; only what is still missing
 /// waits here, and each entry goes when its subsystem lands.
 /// <list type="table">
-/// <item><term>admin panel</term><description>the admin panel (Rewards): its bot commands (hit all, lift, stop,
-/// bee, dance, open every barrier) will call the bots' <c>ReceiveHit</c>, <c>BeeLauncher</c>, <c>BoogieBomb</c>
-/// and the bases' <c>RemoveBarrier</c>, and its private-server switch writes "private_server_info", which the
-/// roster already reads; until then nothing writes it.</description></item>
 /// </list>
 /// <see cref="RewardReveal"/> is no longer waiting: the reveal roulette (<c>PulseRewardAnimation</c>) sets itself
 /// there, and the free-monster ladder (and its tests, with stand-ins) reach it through it.
@@ -31,3 +27,4 @@ public static class Seams
         set => RewardRevealSlot.Set(value);
     }
 }
+

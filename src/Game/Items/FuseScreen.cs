@@ -31,7 +31,10 @@ public static class FuseScreen
 
     public const string FinishName = "Finish Now";
 
-    public const string FinishLabel = "FINISH NOW";
+    public const string FinishLabel = "FINISH NOW: 10";
+
+    /// <summary>The diamonds FINISH NOW costs, as its label shows.</summary>
+    public const int FinishCost = 10;
 
     public const string CloseName = "Close";
 
@@ -108,8 +111,15 @@ public static class FuseScreen
         payText.Rect.Place(new Vector2(0.5f, 0f), new Vector2(50f, 16f), new Vector2(160f, 56f), new Vector2(0f, 0f));
         UiBuild.Outline(payText, theme.textOutline, 1.5f, shadowOnly: true);
         var finish = UiBuild.Button(panel.Object, FinishName, FinishLabel, theme, FinishColor, 24f);
-        finish.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(240f, 56f), new Vector2(0.5f, 0f));
-        finish.onClick.Bind(machine, nameof(FuseMachine.CompleteInstantly));
+        finish.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(280f, 56f), new Vector2(0.5f, 0f));
+        // The diamonds are spent first; with too few the shop opens at its diamonds and the run goes on.
+        var spend = finish.Object.AddComponent<Rewards.SpendDiamondEvent>();
+        spend.cost = FinishCost;
+        spend.callbacks.Bind(machine, nameof(FuseMachine.CompleteInstantly));
+        finish.onClick.Bind(spend, nameof(Rewards.SpendDiamondEvent.GO));
+        var gem = UiBuild.Image(finish.Object, "Diamond", Color.White, Scenes.HudIcons.Diamond(runtime.Assets));
+        gem.raycastTarget = false;
+        gem.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(30f, 30f), new Vector2(1f, 0.5f));
         finish.Object.SetActive(false);
 
         machine.panel = panel.Object;

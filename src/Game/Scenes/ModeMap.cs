@@ -105,6 +105,7 @@ internal static class ModeMap
         Monsters.Base.CollectionBook.AddTo(scene, screen.Theme, screen.Labels.keepClear);
         Items.FuseScreen.AddTo(scene, fuseStand, MapLayout.FuseResultSpot, screen.Theme, screen.Labels.keepClear);
         Items.PrizeScreen.AddTo(scene, screen.Theme);
+        Rewards.RewardPanels.AddTo(scene, hub, screen.Theme, screen.Labels.keepClear);
         var developerMode = DeveloperMode.AddTo(scene, hub, screen.Theme);
         DeviceServices.AddTo(scene, hub, screen.Theme, world);
         var testSound = SoundSetup.AddTo(scene, hub, playerBase);
