@@ -29,7 +29,7 @@ public sealed partial class Autopilot
             return false;
         }
 
-        overlay!.PointerAt = rect.ScreenRect.Center;
+        overlay!.PointerAt = VisiblePoint(rect);
         int phase = clickFrames++ % 3;
         overlay.SetMouseButton(0, phase == 1);
         return phase == 2;
@@ -180,5 +180,50 @@ public sealed partial class Autopilot
         overlay!.SetKey(Key.Space, false);
         stuckCheckDistance = float.PositiveInfinity;
         stuckCheckTime = Clock.Time;
+    }
+
+    /// <summary>Where a click reaches <paramref name="rect"/>: its middle, or, when something shown above covers
+    /// the middle (the advert banner over a low button), the first of a few points nearer its edges that is not
+    /// covered, as a person clicks the part of a button they see.</summary>
+    private Vector2 VisiblePoint(UiRect rect)
+    {
+        var box = rect.ScreenRect;
+        var centre = box.Center;
+        if (Reaches(rect, centre))
+        {
+            return centre;
+        }
+
+        for (int i = 0; i < VisibleFractions.Length; i++)
+        {
+            var point = new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * VisibleFractions[i]));
+            if (Reaches(rect, point))
+            {
+                return point;
+            }
+        }
+
+        return centre;
+    }
+
+    private static readonly float[] VisibleFractions = { 0.85f, 0.15f, 0.95f, 0.05f };
+
+    /// <summary>Whether a click at <paramref name="screen"/> lands on <paramref name="rect"/> or something inside it.</summary>
+    private bool Reaches(UiRect rect, Vector2 screen)
+    {
+        if (Runtime.GetSystem<UiSystem>() is not { } ui)
+        {
+            return true;
+        }
+
+        for (var o = ui.Raycast(screen)?.Object; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, rect.Object))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -44,8 +44,8 @@ public sealed partial class Autopilot
         return true;
     }
 
-    /// <summary>Whether a click at the middle of <paramref name="control"/> reaches it, rather than something
-    /// shown above it (a prize card over the prompt is the chapter's to close first).</summary>
+    /// <summary>Whether a click reaches some part of <paramref name="control"/>, rather than something shown above
+    /// it (a prize card over the prompt is the chapter's to close first).</summary>
     private bool OnTop(UiRect control)
     {
         if (!control.IsActiveAndEnabled || control.ScreenRect.Width <= 0f)
@@ -53,15 +53,6 @@ public sealed partial class Autopilot
             return false;
         }
 
-        var hit = Runtime.GetSystem<UiSystem>()?.Raycast(control.ScreenRect.Center)?.Object;
-        for (var o = hit; o is not null; o = o.Parent)
-        {
-            if (ReferenceEquals(o, control.Object))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return Reaches(control, VisiblePoint(control));
     }
 }

@@ -115,6 +115,11 @@ public sealed class RewardsChapter : IAutopilotChapter
                     pilot.Say("claimed day " + calendar.lastReward.ToString(CultureInfo.InvariantCulture) + " in the calendar: " + window.textReward!.text);
                     Next(pilot, Stage.CalendarPopup);
                 }
+                else if (!Grown(window.canvas) || !window.buttonClaim!.Object.ActiveInHierarchy)
+                {
+                    // Something closed the calendar before the claim: open it again.
+                    Next(pilot, Stage.CalendarOpen);
+                }
                 else
                 {
                     Press(pilot, window.buttonClaim!, "the calendar's claim");

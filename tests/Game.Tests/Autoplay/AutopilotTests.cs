@@ -154,7 +154,7 @@ public sealed class AutopilotTests
         int closed = lines.Count(l => l == "[Autopilot] closed an interstitial advert");
         Assert.True(closed >= 2, string.Join("\n", lines));
         Assert.Equal(closed, host.Adverts.CountOf("displayed", Engine.Services.AdvertFormat.Interstitial));
-        Assert.Equal(AutopilotOutcome.Played, pilot.Outcome);
+        Assert.True(pilot.Outcome == AutopilotOutcome.Played, string.Join("\n", lines));
         Assert.Equal("[Autopilot] done", lines[^1]);
         Assert.Equal(0, host.Log.Count(LogLevel.Warning));
     }
