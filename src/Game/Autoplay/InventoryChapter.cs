@@ -109,7 +109,15 @@ public sealed class InventoryChapter : IAutopilotChapter
                 pilot.GiveUpAfterLimit("the shop to open");
                 break;
             case Step.BuyPack:
-                if (grants.purchasingRewardPanel is { ActiveInHierarchy: true })
+                if (grants.purchasingRewardPanel is not { ActiveInHierarchy: true } && pack < grants.spendDiamondToGetCoinPlus.Count &&
+                    (MyMoney.I?.Diamond ?? 0) < grants.spendDiamondToGetCoinPlus[pack])
+                {
+                    // An earlier visit spent the diamonds (the fuse machine's finish-now): leave the pack.
+                    Next(pilot, Step.CloseShop, "left the coin pack at " +
+                        grants.spendDiamondToGetCoinPlus[pack].ToString(CultureInfo.InvariantCulture) + " diamonds: the wallet holds " +
+                        (MyMoney.I?.Diamond ?? 0).ToString(CultureInfo.InvariantCulture));
+                }
+                else if (grants.purchasingRewardPanel is { ActiveInHierarchy: true })
                 {
                     int spent = diamondsBefore - (MyMoney.I?.Diamond ?? 0);
                     Next(pilot, Step.ClosePopup, "bought a coin pack of " + StringManager.FormatMoney(grants.coinsPlus[pack]) +

@@ -208,6 +208,8 @@ public sealed class OfferAndAdminTests
     {
         var host = ModeSceneRunTests.Start(SceneNames.Garden);
         host.RunFrames(2);
+        // The roster's bots walk in every mode now: take them away, as a roster without bots would.
+        AdminManager.I!.bots = System.Array.Empty<Gloomkin.Game.Bots.IBotTarget>();
         AdminManager.I!.OnClickDances();
         Assert.Null(AdminManager.I.audioSource!.Clip);
     }
