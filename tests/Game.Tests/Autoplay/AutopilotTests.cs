@@ -218,7 +218,12 @@ public sealed class AutopilotTests
         // The extra seat opened on the first visit stays open, so a rebirth to level 1 leaves 11 seats; the
         // carrying stretch plays again, and the fuse machine's and the advert's are passed over.
         Assert.Equal("[Autopilot] rebirthed to level 1: $5K of reward, income x1.25, 11 seats", second[back + 2]);
-        Assert.Equal(second.Count - 1, AssertCarry(second, back + 3));
+        // The reward panels' stretch may follow (a free spin comes due on the way); the fuse machine's and the
+        // extra seat's do not play again.
+        int afterSecondCarry = AssertCarry(second, back + 3);
+        Assert.True(afterSecondCarry <= second.Count - 1, string.Join("\n", second));
+        Assert.DoesNotContain(second, l => l.Contains(" into the fuse machine (", System.StringComparison.Ordinal) ||
+            l.StartsWith("[Autopilot] pressed +1 SEAT", System.StringComparison.Ordinal));
         Assert.Equal("[Autopilot] done", second[^1]);
         Assert.DoesNotContain("[Autopilot] chose an avatar", second);
         Assert.Equal(1, BuildSystem.Instance!.currentBuild);
