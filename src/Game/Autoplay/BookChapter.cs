@@ -176,24 +176,7 @@ public sealed class BookChapter : IAutopilotChapter
             target = Nearest(pilot, ui.CurrentNeed!, manager, coins);
         }
 
-        var prompt = MonsterSellUI.Instance;
-        if (target is null)
-        {
-            pilot.StopWalking();
-            pilot.LetGoOfE();
-        }
-        else
-        {
-            pilot.WalkTo(target.Pose.Position, pilot.reach);
-            if (prompt is { sendToBase: true } && ReferenceEquals(prompt.currentMonster, target))
-            {
-                pilot.HoldE(prompt.holdDuration);
-            }
-            else
-            {
-                pilot.LetGoOfE();
-            }
-        }
+        pilot.BuyOnTheRoad(target);
 
         pilot.GiveUpAfterLimit("a road monster level 0 needs");
     }
