@@ -94,9 +94,13 @@ public sealed class BookChapter : IAutopilotChapter
                 Buy(pilot, ui, manager);
                 break;
             case Stage.WaitSeated:
-                if (!target.IsAlive())
+                if (!target.IsAlive() || target!.Object.IsMarked || (target.isBuyBot && !target.isBuyPlayer))
                 {
-                    pilot.GiveUp("because the monster level 0 needs was gone before it sat down");
+                    // A bot may take a purchase on its way home (into its own base): buy another one.
+                    pilot.Say("a bot took " + (target.IsAlive() ? Name(target!) : "the monster level 0 needs") +
+                        " on its way home; buying another");
+                    target = null;
+                    Next(pilot, Stage.Buy);
                 }
                 else if (manager.monstersAtBase.Contains(target))
                 {
