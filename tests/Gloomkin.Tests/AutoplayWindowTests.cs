@@ -256,7 +256,11 @@ public sealed class AutoplayWindowTests
         }
 
         string singer = Regex.Match(lines[20], @"hatched (\d+ monster)").Groups[1].Value;
-        var again = ProgramRun.Start(args, WindowTests.Environment(display), GardenRunLimit);
+        // The second run starts an hour later: the garden's record was stamped while the first run played, and a
+        // restart at the first run's own starting instant would find that stamp in the future (pots shrink then).
+        string[] later = (string[])args.Clone();
+        later[Array.IndexOf(later, "--utc") + 1] = "2025-03-14T13:30:00Z";
+        var again = ProgramRun.Start(later, WindowTests.Environment(display), GardenRunLimit);
         WindowTests.AssertCleanRunWithPicture(again, shot, 1280, 720);
         Assert.Contains("[info] [SaveSystem] Init complete.", again.Errors + again.Output, StringComparison.Ordinal);
         var second = AutopilotLines(again);

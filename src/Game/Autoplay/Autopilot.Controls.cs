@@ -49,6 +49,28 @@ public sealed partial class Autopilot
     public bool Click(Component control) =>
         control.Object.GetComponent<UiRect>() is { } rect && Click(rect);
 
+    /// <summary>Buys the road monster <paramref name="target"/>: walks up to it and holds E while the buy prompt
+    /// offers that monster; with no target it stands still with E let go.</summary>
+    public void BuyOnTheRoad(Monsters.Monster? target)
+    {
+        if (target is null)
+        {
+            StopWalking();
+            LetGoOfE();
+            return;
+        }
+
+        WalkTo(target.Pose.Position, reach);
+        if (Monsters.Prompts.MonsterSellUI.Instance is { sendToBase: true } prompt && ReferenceEquals(prompt.currentMonster, target))
+        {
+            HoldE(prompt.holdDuration);
+        }
+        else
+        {
+            LetGoOfE();
+        }
+    }
+
     /// <summary>Walks the avatar to <paramref name="target"/>; true, with the keys let go, once it stands within
     /// <paramref name="within"/> on the ground plane.</summary>
     public bool WalkTo(Vector3 target, float within) =>

@@ -94,9 +94,13 @@ public sealed class BookChapter : IAutopilotChapter
                 Buy(pilot, ui, manager);
                 break;
             case Stage.WaitSeated:
-                if (!target.IsAlive())
+                if (!target.IsAlive() || target!.Object.IsMarked || (target.isBuyBot && !target.isBuyPlayer))
                 {
-                    pilot.GiveUp("because the monster level 0 needs was gone before it sat down");
+                    // A bot may take a purchase on its way home (into its own base): buy another one.
+                    pilot.Say("a bot took " + (target.IsAlive() ? Name(target!) : "the monster level 0 needs") +
+                        " on its way home; buying another");
+                    target = null;
+                    Next(pilot, Stage.Buy);
                 }
                 else if (manager.monstersAtBase.Contains(target))
                 {
@@ -176,24 +180,7 @@ public sealed class BookChapter : IAutopilotChapter
             target = Nearest(pilot, ui.CurrentNeed!, manager, coins);
         }
 
-        var prompt = MonsterSellUI.Instance;
-        if (target is null)
-        {
-            pilot.StopWalking();
-            pilot.LetGoOfE();
-        }
-        else
-        {
-            pilot.WalkTo(target.Pose.Position, pilot.reach);
-            if (prompt is { sendToBase: true } && ReferenceEquals(prompt.currentMonster, target))
-            {
-                pilot.HoldE(prompt.holdDuration);
-            }
-            else
-            {
-                pilot.LetGoOfE();
-            }
-        }
+        pilot.BuyOnTheRoad(target);
 
         pilot.GiveUpAfterLimit("a road monster level 0 needs");
     }

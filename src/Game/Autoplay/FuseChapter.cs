@@ -302,24 +302,7 @@ public sealed class FuseChapter : IAutopilotChapter
             target = Cheapest(pilot, coins);
         }
 
-        var prompt = MonsterSellUI.Instance;
-        if (target is null)
-        {
-            pilot.StopWalking();
-            pilot.LetGoOfE();
-        }
-        else
-        {
-            pilot.WalkTo(target.Pose.Position, pilot.reach);
-            if (prompt is { sendToBase: true } && ReferenceEquals(prompt.currentMonster, target))
-            {
-                pilot.HoldE(prompt.holdDuration);
-            }
-            else
-            {
-                pilot.LetGoOfE();
-            }
-        }
+        pilot.BuyOnTheRoad(target);
 
         pilot.GiveUpAfterLimit("a cheap road monster for the fuse machine");
     }

@@ -295,7 +295,6 @@ public sealed class SaveSystem : Component, IFrameUpdate
         monster.index = singer.index;
         monster.earnMoneySec = singer.earnMoneySec;
         monster.earnMoneyAll = unchecked(singer.earnMoneyAll + (away * singer.earnMoneySec));
-        Runtime.Log.Info("sd");
         if (item is not null)
         {
             monster.Init(item);

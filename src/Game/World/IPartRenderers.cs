@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Rendering;
 
 namespace Gloomkin.Game.World;
@@ -9,4 +11,19 @@ public interface IPartRenderers
     int Count { get; }
 
     MeshView[] Part(int part);
+
+    /// <summary>Replaces the renderers of part <paramref name="part"/>.</summary>
+    void SetPart(int part, MeshView[] renderers);
+}
+
+/// <summary>What every set of part renderers does alike.</summary>
+public static class PartRenderers
+{
+    /// <summary>Adds every renderer on <paramref name="piece"/> and under it to part <paramref name="part"/>.</summary>
+    public static void Add(this IPartRenderers parts, int part, SceneObject piece)
+    {
+        var found = new List<MeshView>(parts.Part(part));
+        piece.GetComponentsInChildren(found, true);
+        parts.SetPart(part, found.ToArray());
+    }
 }

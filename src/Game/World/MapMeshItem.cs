@@ -46,14 +46,6 @@ public sealed class MapMeshItem : Component, IPartRenderers
         _ => throw new ArgumentOutOfRangeException(nameof(part), part, $"There are {PartCount} parts."),
     };
 
-    /// <summary>Adds every renderer on <paramref name="piece"/> and under it to part <paramref name="part"/>.</summary>
-    public void Add(int part, SceneObject piece)
-    {
-        var found = new List<MeshView>(Part(part));
-        piece.GetComponentsInChildren(found, true);
-        SetPart(part, found.ToArray());
-    }
-
     /// <summary>Replaces the renderers of part <paramref name="part"/>.</summary>
     public void SetPart(int part, MeshView[] renderers)
     {

@@ -91,6 +91,7 @@ public sealed class BotAllocationTests
         var jumping = new bool[bots.Count];
         long allocated = 0;
         int counted = 0;
+        int allocating = 0;
         for (int frame = 0; frame < 600; frame++)
         {
             for (int i = 0; i < bots.Count; i++)
@@ -111,11 +112,17 @@ public sealed class BotAllocationTests
             {
                 allocated += made;
                 counted++;
+                if (made > 0)
+                {
+                    allocating++;
+                }
             }
         }
 
         Assert.True(counted > 400, $"only {counted} frames without a hop");
 
-        Assert.True(allocated <= 16 * 600, $"{allocated} B over 600 frames");
+        // The raid lists average a few bytes a frame; the fuse machine where bots walk by adds a one-off contact
+        // now and then. Both stay under 16 B a frame over the window.
+        Assert.True(allocated <= 16 * 600, $"{allocated} B in {allocating} of {counted} frames");
     }
 }
