@@ -23,12 +23,6 @@ namespace Gloomkin.Game.Autoplay;
 /// </summary>
 public sealed class BotsChapter : IAutopilotChapter
 {
-    /// <summary>How near the avatar walks to the middle of the drop-barrier zone.</summary>
-    private const float ZoneReach = 1f;
-
-    /// <summary>How near the avatar walks to the monster it wants the steal prompt of.</summary>
-    private const float MonsterReach = 1.6f;
-
     /// <summary>The start item the avatar slaps a bot with.</summary>
     private const string SlapId = "Slap";
 
@@ -40,10 +34,10 @@ public sealed class BotsChapter : IAutopilotChapter
 
     private readonly HashSet<BotController> seenWalking = new();
     private readonly List<Monster> walking = new();
+    private readonly BotBaseVisit visit = new();
     private Step step;
     private BotBaseManager? target;
-    private Monster? approached;
-    private bool atPad;
+    private bool dropped;
     private BotController? victim;
     private bool swung;
 
@@ -63,9 +57,9 @@ public sealed class BotsChapter : IAutopilotChapter
     {
         step = Step.Walking;
         seenWalking.Clear();
-        target = FacingBase(BotManager.Instance!);
-        approached = null;
-        atPad = false;
+        visit.Begin(BotManager.Instance!);
+        target = visit.Target;
+        dropped = false;
         victim = null;
         swung = false;
         pilot.StopWalking();
@@ -164,28 +158,28 @@ public sealed class BotsChapter : IAutopilotChapter
 
     private void PlayToZone(Autopilot pilot, BotManager roster)
     {
-        var zone = target!.Object.FindChild("Open Barrier Zone");
-        if (zone is null || roster.OpenBotBarrierButton is not { } button)
+        if (PlayerController.Instance is not { } player)
         {
-            pilot.GiveUp("because the bot base had no drop-barrier zone");
+            pilot.GiveUp("because the avatar was gone");
             return;
         }
 
-        if (target.barrierTimer <= 0f && target.barrierObject.TrueForAll(piece => piece is null || !piece.ActiveSelf) &&
-            ReferenceEquals(roster.currentBotBase, target) && !button.ActiveSelf)
+        if (target!.barrierTimer <= 0f && target.barrierObject.TrueForAll(piece => piece is null || !piece.ActiveSelf) &&
+            ReferenceEquals(roster.currentBotBase, target) && roster.OpenBotBarrierButton is { ActiveSelf: false })
         {
-            pilot.Say("dropped the barrier of " + BaseName(target));
+            if (!dropped)
+            {
+                pilot.Say("dropped the barrier of " + BaseName(target));
+                dropped = true;
+            }
+
             step = Step.Prompt;
+            visit.ForgetMonster();
             pilot.NextStep();
             return;
         }
 
-        if (pilot.WalkTo(zone.Pose.Position, ZoneReach) && button.ActiveSelf)
-        {
-            pilot.Click(button.GetComponent<Engine.Ui.UiRect>()!);
-        }
-
-        pilot.GiveUpAfterLimit("the barrier of " + BaseName(target) + " to drop");
+        visit.WorkBarrier(pilot, player);
     }
 
     private ChapterStatus PlayPrompt(Autopilot pilot)
@@ -205,37 +199,26 @@ public sealed class BotsChapter : IAutopilotChapter
             return ChapterStatus.Running;
         }
 
-        // One monster, chosen once (the nearest, so the walk does not swing between two), reached by way of
-        // its pad in front of it, where nothing stands in the way.
         var player = PlayerController.Instance;
-        if (!approached.IsAlive() || approached!.Object.IsMarked || !ReferenceEquals(approached.bbm, target))
+        if (player is null)
         {
-            approached = player is null ? null : NearestSeated(target!, player.Pose.Position);
-            atPad = false;
-        }
-
-        if (approached is null)
-        {
-            pilot.GiveUp("because " + BaseName(target!) + " had no monster left");
+            pilot.GiveUp("because the avatar was gone");
             return ChapterStatus.Running;
         }
 
-        // Up on a monster (a hop over the base's step can land there), the prompt is out of reach: back to the pad.
-        if (atPad && player is not null && player.Pose.Position.Y > approached.Pose.Position.Y + 1f)
+        // The bot renewed its barrier before the prompt opened (a bot weapon's hit can send the avatar far
+        // off): drop it again.
+        if (target!.barrierTimer > 0f)
         {
-            atPad = false;
+            step = Step.ToZone;
+            pilot.NextStep();
+            return ChapterStatus.Running;
         }
 
-        int slot = approached.slot;
-        if (!atPad && slot >= 0 && slot < target!.collectTriggers.Count && target.collectTriggers[slot] is { } pad)
+        if (!visit.Approach(pilot, player))
         {
-            atPad = pilot.WalkTo(pad.Pose.Position, 0.4f);
-        }
-        else
-        {
-            // Near enough for the prompt (2 units), short of pushing into the monster's body.
-            atPad = true;
-            pilot.WalkTo(approached.Pose.Position, MonsterReach);
+            pilot.GiveUp("because " + BaseName(target!) + " had no monster left");
+            return ChapterStatus.Running;
         }
 
         pilot.GiveUpAfterLimit("the steal prompt by a monster of " + BaseName(target!));
@@ -339,52 +322,6 @@ public sealed class BotsChapter : IAutopilotChapter
         return standing ?? nearest;
     }
 
-    /// <summary>The bot base whose front faces the player's base across the road: the nearest to it.</summary>
-    private static BotBaseManager? FacingBase(BotManager roster)
-    {
-        var from = Monsters.Base.BaseManager.Instance?.Pose.Position ?? Vector3.Zero;
-        BotBaseManager? best = null;
-        float bestDistance = float.PositiveInfinity;
-        foreach (var botBase in roster.botBases)
-        {
-            if (!botBase.IsAlive() || botBase!.Pose.Position.Z <= from.Z + 1f)
-            {
-                continue;
-            }
-
-            float d = Vector3.Distance(from, botBase.Pose.Position);
-            if (d < bestDistance)
-            {
-                best = botBase;
-                bestDistance = d;
-            }
-        }
-
-        return best;
-    }
-
-    private static Monster? NearestSeated(BotBaseManager botBase, Vector3 from)
-    {
-        Monster? best = null;
-        float bestDistance = float.PositiveInfinity;
-        foreach (var m in botBase.monstersAtBase)
-        {
-            if (!m.IsAlive() || m!.Object.IsMarked || m.isSealingNow)
-            {
-                continue;
-            }
-
-            float d = Vector3.Distance(from, m.Pose.Position);
-            if (d < bestDistance)
-            {
-                best = m;
-                bestDistance = d;
-            }
-        }
-
-        return best;
-    }
-
     private static int Bots(BotManager roster)
     {
         int count = 0;
@@ -401,6 +338,5 @@ public sealed class BotsChapter : IAutopilotChapter
 
     private static string NameOf(BotController bot) => bot.botNameGenerator?.nameBot ?? bot.Name;
 
-    private static string BaseName(BotBaseManager botBase) =>
-        botBase.botTextName.Count > 0 && botBase.botTextName[0] is { } label ? label.Text : botBase.Name;
+    private static string BaseName(BotBaseManager botBase) => BotBaseVisit.BaseName(botBase);
 }

@@ -22,21 +22,13 @@ namespace Gloomkin.Game.Autoplay;
 /// </summary>
 public sealed class CarryChapter : IAutopilotChapter
 {
-    private const float ZoneReach = 1f;
     private const float MonsterReach = 1.6f;
 
-    /// <summary>How far out of the drop-barrier zone the avatar steps to enter it again.</summary>
-    private const float StepOutDistance = 6f;
-
-    /// <summary>The avatar this near a bot base's middle (on the ground plane) is inside it.</summary>
-    private const float InsideBotBase = 14f;
-
+    private readonly BotBaseVisit visit = new();
     private Stage stage;
     private BotBaseManager? target;
-    private Monster? approached;
     private bool atPad;
     private Monster? carried;
-    private Vector3? stepOut;
 
     private enum Stage
     {
@@ -50,16 +42,15 @@ public sealed class CarryChapter : IAutopilotChapter
     public bool Applies(Autopilot pilot) =>
         !(GameManager.Instance?.isSing ?? false) && PlayerController.Instance is not null && BaseManager.Instance is { } home &&
         home.baseTrigger is not null && MonsterSellUI.Instance is not null && BotManager.Instance is { } roster &&
-        FacingBase(roster) is not null;
+        BotBaseVisit.FacingBase(roster) is not null;
 
     public void Begin(Autopilot pilot)
     {
         stage = Stage.Barrier;
-        target = FacingBase(BotManager.Instance!);
-        approached = null;
+        visit.Begin(BotManager.Instance!);
+        target = visit.Target;
         atPad = false;
         carried = null;
-        stepOut = null;
         pilot.StopWalking();
         pilot.LetGoOfE();
     }
@@ -102,51 +93,12 @@ public sealed class CarryChapter : IAutopilotChapter
         {
             pilot.StopWalking();
             stage = Stage.Steal;
-            approached = null;
+            visit.ForgetMonster();
             pilot.NextStep();
             return;
         }
 
-        // A hit that knocks the thief back inside the bot base as its bot renews the barrier shuts it in until
-        // the barrier falls again: the wait is the barrier's, not the walk's.
-        if (Flat(player.Pose.Position - target.Pose.Position).Length() < InsideBotBase)
-        {
-            pilot.StopWalking();
-            pilot.NextStep();
-            return;
-        }
-
-        var zone = target.Object.FindChild("Open Barrier Zone");
-        if (zone is null || BotManager.Instance?.OpenBotBarrierButton is not { } button)
-        {
-            pilot.GiveUp("because the bot base had no drop-barrier zone");
-            return;
-        }
-
-        // The button shows as the avatar enters the zone: one that never left it since its last drop steps out
-        // and in again.
-        if (stepOut is { } outside)
-        {
-            if (pilot.WalkTo(outside, 0.5f))
-            {
-                stepOut = null;
-            }
-        }
-        else if (pilot.WalkTo(zone.Pose.Position, ZoneReach))
-        {
-            if (button.ActiveSelf)
-            {
-                pilot.Click(button.GetComponent<UiRect>()!);
-            }
-            else
-            {
-                var away = Flat(zone.Pose.Position - target.Pose.Position);
-                away = away == Vector3.Zero ? Vector3.UnitZ : Vector3.Normalize(away);
-                stepOut = zone.Pose.Position + (away * StepOutDistance);
-            }
-        }
-
-        pilot.GiveUpAfterLimit("the barrier of " + BaseName(target) + " to drop");
+        visit.WorkBarrier(pilot, player);
     }
 
     /// <summary>Walks up to a monster of the bot base (by its pad) and holds E by it until the avatar lifts one.</summary>
@@ -181,32 +133,10 @@ public sealed class CarryChapter : IAutopilotChapter
         }
 
         pilot.LetGoOfE();
-        if (!approached.IsAlive() || approached!.Object.IsMarked || !ReferenceEquals(approached.bbm, target) || approached.isSealingNow)
-        {
-            approached = NearestSeated(target, player.Pose.Position);
-            atPad = false;
-        }
-
-        if (approached is null)
+        if (!visit.Approach(pilot, player))
         {
             pilot.GiveUp("because " + BaseName(target) + " had no monster left");
             return;
-        }
-
-        if (atPad && player.Pose.Position.Y > approached.Pose.Position.Y + 1f)
-        {
-            atPad = false;
-        }
-
-        int slot = approached.slot;
-        if (!atPad && slot >= 0 && slot < target.collectTriggers.Count && target.collectTriggers[slot] is { } pad)
-        {
-            atPad = pilot.WalkTo(pad.Pose.Position, 0.4f);
-        }
-        else
-        {
-            atPad = true;
-            pilot.WalkTo(approached.Pose.Position, MonsterReach);
         }
 
         pilot.GiveUpAfterLimit("the steal prompt by a monster of " + BaseName(target));
@@ -230,7 +160,7 @@ public sealed class CarryChapter : IAutopilotChapter
 
             pilot.Say("lost " + (monster is null ? "the monster" : NameOf(monster)) + " to a hit");
             carried = null;
-            approached = null;
+            visit.ForgetMonster();
             stage = Stage.Barrier;
             pilot.NextStep();
             return;
@@ -240,7 +170,7 @@ public sealed class CarryChapter : IAutopilotChapter
 
         // A barrier renewed behind the thief shuts it in the bot base until it falls again: the wait is the
         // barrier's, not the walk's.
-        if (target!.barrierTimer > 0f && Flat(player.Pose.Position - target.Pose.Position).Length() < InsideBotBase)
+        if (target!.barrierTimer > 0f && visit.IsInside(player))
         {
             pilot.NextStep();
             return;
@@ -268,7 +198,7 @@ public sealed class CarryChapter : IAutopilotChapter
             pilot.StopWalking();
             pilot.Say("lost " + (carried.IsAlive() ? NameOf(carried!) : "the delivered monster") + " from the base; stealing another");
             carried = null;
-            approached = null;
+            visit.ForgetMonster();
             atPad = false;
             stage = Stage.Barrier;
             pilot.NextStep();
@@ -324,56 +254,7 @@ public sealed class CarryChapter : IAutopilotChapter
         return ChapterStatus.Running;
     }
 
-    /// <summary>The bot base whose front faces the player's base across the road: the nearest beyond it.</summary>
-    private static BotBaseManager? FacingBase(BotManager roster)
-    {
-        var from = BaseManager.Instance?.Pose.Position ?? Vector3.Zero;
-        BotBaseManager? best = null;
-        float bestDistance = float.PositiveInfinity;
-        foreach (var botBase in roster.botBases)
-        {
-            if (!botBase.IsAlive() || botBase!.Pose.Position.Z <= from.Z + 1f)
-            {
-                continue;
-            }
-
-            float d = Vector3.Distance(from, botBase.Pose.Position);
-            if (d < bestDistance)
-            {
-                best = botBase;
-                bestDistance = d;
-            }
-        }
-
-        return best;
-    }
-
-    private static Monster? NearestSeated(BotBaseManager botBase, Vector3 from)
-    {
-        Monster? best = null;
-        float bestDistance = float.PositiveInfinity;
-        foreach (var m in botBase.monstersAtBase)
-        {
-            if (!m.IsAlive() || m!.Object.IsMarked || m.isSealingNow)
-            {
-                continue;
-            }
-
-            float d = Vector3.Distance(from, m.Pose.Position);
-            if (d < bestDistance)
-            {
-                best = m;
-                bestDistance = d;
-            }
-        }
-
-        return best;
-    }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
     private static string NameOf(Monster monster) => monster.monsterData?.monsterName ?? monster.Name;
 
-    private static string BaseName(BotBaseManager botBase) =>
-        botBase.botTextName.Count > 0 && botBase.botTextName[0] is { } label ? label.Text : botBase.Name;
+    private static string BaseName(BotBaseManager botBase) => BotBaseVisit.BaseName(botBase);
 }
