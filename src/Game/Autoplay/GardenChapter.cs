@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Gloomkin.Engine.Objects;
 using Gloomkin.Engine.Ui;
@@ -199,13 +200,20 @@ public sealed class GardenChapter : IAutopilotChapter
                     singer = made;
                     Next(pilot, Step.Collect, "hatched " + made.ItemId + " earning " + StringManager.FormatMoney(made.income) + "/s");
                 }
-                else if (PulseEggRewardAnimation.Instance is { Running: 0 } &&
-                    EggManager.Instance?.collectButton?.GetComponent<UiRect>() is { IsActiveAndEnabled: true } button)
+                else if (PulseEggRewardAnimation.Instance is { Running: 0 })
                 {
-                    pilot.Click(button);
+                    if (EggManager.Instance?.collectButton?.GetComponent<UiRect>() is { IsActiveAndEnabled: true } button)
+                    {
+                        pilot.Click(button);
+                    }
+                    else if (planted.IsAlive() && !planted!.IsHatching)
+                    {
+                        // Pushed off the egg before the press (a bot walking by): back to it.
+                        pilot.WalkTo(planted.Pose.Position + new Vector3(0f, 0f, 0.4f), 0.3f);
+                    }
                 }
 
-                pilot.GiveUpAfterLimit("the hatch");
+                pilot.GiveUpAfterLimit(HatchState(save));
                 break;
             case Step.Collect:
                 if (!singer.IsAlive())
@@ -334,5 +342,20 @@ public sealed class GardenChapter : IAutopilotChapter
         }
 
         return null;
+    }
+
+    /// <summary>What the hatch step waits on, for the line of a run that gives up on it.</summary>
+    private string HatchState(SaveSystem save)
+    {
+        var button = EggManager.Instance?.collectButton;
+        var player = PlayerController.Instance;
+        string egg = !planted.IsAlive() ? "gone" : planted!.IsHatching ? "hatching" : planted.isReady ? "ripe" : "not ripe";
+        string away = planted.IsAlive() && player is not null
+            ? Vector3.Distance(player.Pose.Position, planted!.Pose.Position).ToString("0.0", CultureInfo.InvariantCulture)
+            : "?";
+        return "the hatch (roulette runs " + (PulseEggRewardAnimation.Instance?.Running.ToString(CultureInfo.InvariantCulture) ?? "none") +
+            ", COLLECT " + (button is { ActiveInHierarchy: true } ? "shown" : "hidden") + ", egg " + egg + " " + away +
+            " units away, singers " + (save.monstersT?.ChildCount ?? 0).ToString(CultureInfo.InvariantCulture) + " from " +
+            singersBefore.ToString(CultureInfo.InvariantCulture) + ")";
     }
 }
