@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using Microsoft.Win32.SafeHandles;
 
 namespace Gloomkin.Engine.Prefs;
 
@@ -109,11 +110,29 @@ public sealed class FilePrefBackend : IPrefBackend
     private void WriteTemp(ReadOnlySpan<byte> content, ref bool created)
     {
         // FileShare.None: a second game instance flushing into the same folder at the same moment fails its
-        // flush instead of interleaving bytes into our temporary file.
-        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None,
-            bufferSize: 0, FileOptions.None);
+        // flush instead of interleaving bytes into our temporary file. The temporary file is normally absent (the
+        // last write renamed it away), so it is made new, which spares truncating it; one left by a crash or held
+        // by another instance is opened the ordinary way, which truncates it or fails on the other's lock.
+        // A bare handle and a positioned write: no stream, no buffer, one write call.
+        using var handle = OpenTemp();
         created = true;
-        stream.Write(content);
+        RandomAccess.Write(handle, content, fileOffset: 0);
+    }
+
+    private SafeFileHandle OpenTemp()
+    {
+        try
+        {
+            return File.OpenHandle(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            throw;
+        }
+        catch (IOException) when (File.Exists(TempPath))
+        {
+            return File.OpenHandle(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
     }
 
     private void TryDeleteTemp()
