@@ -113,14 +113,15 @@ public sealed class PrefStoreFlushTests
         var store = folder.Open();
         store.SetInt("a", 7);
         store.Flush();
-        File.WriteAllText(folder.FilePath + FilePrefBackend.TempSuffix, "{\"format\":1,\"val");
+        // Cut off mid-write, and longer than what the next flush writes: none of it may show through.
+        File.WriteAllText(folder.FilePath + FilePrefBackend.TempSuffix, "{\"format\":1,\"values\":{\"b\":{\"string\":\"" + new string('b', 4000));
 
         var again = folder.Open();
         Assert.Equal(7, again.GetInt("a"));
         again.SetInt("a", 8);
         Assert.True(again.Flush());
         Assert.False(File.Exists(folder.FilePath + FilePrefBackend.TempSuffix));
-        Assert.Equal(8, folder.Open().GetInt("a"));
+        Assert.Equal("{\"format\":1,\"values\":{\"a\":{\"int\":8}}}", File.ReadAllText(folder.FilePath));
         Assert.Equal(0, folder.Capture.Count(LogLevel.Error));
     }
 
