@@ -11,6 +11,13 @@ namespace Gloomkin.Engine.Prefs;
 /// therefore leaves either the old file or the new one, whole. There is no fsync: a power loss right after
 /// a write may lose it, which is the price of being cheap enough to flush every frame.
 /// The folder is created at the first write if it does not exist.
+/// <para>
+/// On Linux the backend keeps a read handle on the file as it last wrote it. A rename over a file whose last
+/// name goes frees that file's blocks inside the rename, and on a busy disk that waits on the disk for
+/// milliseconds; with the handle held, the rename only swaps the name, and the replaced file is freed when its
+/// handle is closed, on a pool thread (<see cref="ReplacedFileCloser"/>). Nothing on disk changes: the held file
+/// has no name left, and a crash only closes the handle sooner.
+/// </para>
 /// </summary>
 public sealed class FilePrefBackend : IPrefBackend
 {
@@ -20,6 +27,12 @@ public sealed class FilePrefBackend : IPrefBackend
     /// <summary>The infix of a file kept aside as unreadable, or of the copy of a file with unreadable entries:
     /// "prefs.json.corrupt-20250131T235959Z".</summary>
     public const string CorruptInfix = ".corrupt-";
+
+    private readonly ReplacedFileCloser closer = new();
+    private bool holdsReplacedFile = OperatingSystem.IsLinux();
+
+    // The file as this backend last wrote it, or as it found it before its first write; see the class remarks.
+    private SafeFileHandle? held;
 
     public FilePrefBackend(string filePath)
     {
@@ -67,6 +80,11 @@ public sealed class FilePrefBackend : IPrefBackend
                 WriteTemp(content, ref tempCreated);
             }
 
+            if (holdsReplacedFile)
+            {
+                held ??= TryOpenFile();
+            }
+
             File.Move(TempPath, FilePath, overwrite: true);
         }
         catch (Exception)
@@ -77,6 +95,19 @@ public sealed class FilePrefBackend : IPrefBackend
             }
 
             throw;
+        }
+
+        if (holdsReplacedFile)
+        {
+            var replaced = held;
+            held = TryOpenFile();
+
+            // A file that cannot be opened just after it was written will not be later either: stop trying.
+            holdsReplacedFile = held is not null;
+            if (replaced is not null)
+            {
+                closer.Close(replaced);
+            }
         }
     }
 
@@ -132,6 +163,20 @@ public sealed class FilePrefBackend : IPrefBackend
         catch (IOException) when (File.Exists(TempPath))
         {
             return File.OpenHandle(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+    }
+
+    /// <summary>A read handle on the store file, sharing everything, or null when it cannot be opened (absent,
+    /// or anything else: the handle only saves time).</summary>
+    private SafeFileHandle? TryOpenFile()
+    {
+        try
+        {
+            return File.OpenHandle(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        }
+        catch (Exception)
+        {
+            return null;
         }
     }
 

@@ -126,6 +126,38 @@ public sealed class PrefStoreFlushTests
     }
 
     [Fact]
+    public void Flush_ManyTimes_KeepsNoReplacedFileOpenAndLetsAnotherStoreReadTheFile()
+    {
+        using var folder = new PrefFolder();
+        var store = folder.Open();
+        for (int i = 0; i < 200; i++)
+        {
+            store.SetInt("count", i);
+            Assert.True(store.Flush());
+        }
+
+        // Another instance of the game reads the file while this store holds it.
+        var other = folder.Open();
+        Assert.Equal(199, other.GetInt("count"));
+        Assert.Equal(0, folder.Capture.Count(LogLevel.Error));
+        Assert.Equal(new[] { PrefStore.FileName }, Array.ConvertAll(Directory.GetFiles(folder.Path), Path.GetFileName));
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // The replaced files are closed soon after, on another thread; at most the last one written stays open.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (OpenFilesIn(folder.Path) > 1 && DateTime.UtcNow < deadline)
+        {
+            System.Threading.Thread.Sleep(10);
+        }
+
+        Assert.InRange(OpenFilesIn(folder.Path), 0, 1);
+        GC.KeepAlive(store);
+    }
+
+    [Fact]
     public void Flush_WhenTheBackendFails_ReportsFailureLogsAndRetriesLater()
     {
         var backend = new FailingBackend();
@@ -175,6 +207,29 @@ public sealed class PrefStoreFlushTests
         Assert.Equal(Path.Combine(blocked, "prefs"), told!.Place);
         Assert.Equal(1, store.GetInt("a"));
         Assert.Equal(1, root.Capture.Count(LogLevel.Error));
+    }
+
+    /// <summary>How many of this process's open descriptors point into <paramref name="folder"/>, files already
+    /// replaced (shown as deleted) included.</summary>
+    private static int OpenFilesIn(string folder)
+    {
+        int count = 0;
+        foreach (string fd in Directory.GetFileSystemEntries("/proc/self/fd"))
+        {
+            try
+            {
+                if (new FileInfo(fd).LinkTarget is { } target && target.StartsWith(folder + "/", StringComparison.Ordinal))
+                {
+                    count++;
+                }
+            }
+            catch (IOException)
+            {
+                // The descriptor was closed while the list was read.
+            }
+        }
+
+        return count;
     }
 
     private sealed class FailingBackend : IPrefBackend
