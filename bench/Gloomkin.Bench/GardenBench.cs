@@ -17,7 +17,8 @@ namespace Gloomkin.Bench;
 /// plots' tap checks, in one headless frame with the save switched off (target 150 us; 0 B in the frames
 /// between the labels' once-a-second changes); the save of that garden into a store of 500 keys: building and
 /// writing the record into a store kept in memory (target 100 us) and the whole save with its atomic flush to a
-/// file (target 1.5 ms median); and a hatch pulse's frame, one show model made and one destroyed (target 200 us).
+/// file (target 1.5 ms median), each save a frame later than the last so that its flush writes; and a hatch
+/// pulse's frame, one show model made and one destroyed (target 200 us).
 /// </summary>
 public sealed class GardenBench : IBenchmark
 {
@@ -97,7 +98,15 @@ public sealed class GardenBench : IBenchmark
         save.Enabled = true;
         report.Measure($"garden record of {Count} eggs and {Count} singers built and written as text", () => save.WriteRecord(),
             samples: 300, warmup: 200, targetMicros: 100);
-        report.Measure($"garden Save into a {StoreKeys}-key store in memory, with its flush", save.Save, samples: 300, warmup: 200);
+        // Each save carries the next frame's stamp, as the game's saves do, so each one changes the record and its
+        // flush writes the store (a save of an unchanged record has nothing to flush).
+        void SaveNextFrame()
+        {
+            host.WallClock.Advance(1.0 / 60.0);
+            save.Save();
+        }
+
+        report.Measure($"garden Save into a {StoreKeys}-key store in memory, with its flush", SaveNextFrame, samples: 300, warmup: 200);
         report.Line($"  record text: {runtime.Prefs.GetString(SaveSystem.SAVE_KEY).Length} characters");
 
         string folder = Path.Combine(Path.GetTempPath(), "gloomkin-bench-garden-" + Guid.NewGuid().ToString("N"));
@@ -110,7 +119,9 @@ public sealed class GardenBench : IBenchmark
             }
 
             runtime.Prefs = file;
-            report.Measure($"garden Save with its atomic flush to file ({StoreKeys} keys)", save.Save, samples: 300, warmup: 100, targetMicros: 1500);
+            int written = file.WriteCount;
+            report.Measure($"garden Save with its atomic flush to file ({StoreKeys} keys)", SaveNextFrame, samples: 300, warmup: 100, targetMicros: 1500);
+            report.Line($"  saves that wrote the file: {(file.WriteCount - written).ToString(CultureInfo.InvariantCulture)} of 400");
         }
         finally
         {

@@ -9,13 +9,19 @@ namespace Gloomkin.Engine.Prefs;
 
 /// <summary>
 /// Turns the store's values into the text of the store file and back. The layout is described on
-/// <see cref="PrefStore"/>. Writing reuses one buffer and one writer, so a flush allocates next to nothing.
+/// <see cref="PrefStore"/>. Writing keeps the last text it built: an entry that did not change since is copied
+/// from it as it stands, and only changed entries go through the JSON writer, each on its own, so a flush of a
+/// store of hundreds of keys with one or two changed costs little more than copying the bytes, and allocates
+/// nothing once its buffers have grown to the store's size. The text is the same, byte for byte, as one JSON
+/// writer writing the whole object in one pass.
 /// Reading goes entry by entry: a file that is not JSON, or whose top level is not the store's, is refused as a
 /// whole; inside it, an entry other than what <see cref="Write"/> produces is dropped and the rest is kept.
 /// </summary>
 internal sealed class PrefFileFormat
 {
     public const int Version = 1;
+
+    private const int StartSize = 16 * 1024;
 
     private static readonly JsonEncodedText FormatName = JsonEncodedText.Encode("format");
     private static readonly JsonEncodedText ValuesName = JsonEncodedText.Encode("values");
@@ -30,56 +36,126 @@ internal sealed class PrefFileFormat
         Indented = false,
     };
 
-    private readonly ArrayBufferWriter<byte> buffer = new(16 * 1024);
+    private readonly ArrayBufferWriter<byte> entryBuffer = new(256);
     private readonly Utf8JsonWriter writer;
+
+    // The last text built, and the buffer the next one is built in; they swap after each build.
+    private byte[] text = new byte[StartSize];
+    private byte[] spare = new byte[StartSize];
+
+    // The number of the last build that ended; a slot placed in it points into text.
+    private long build;
 
     public PrefFileFormat()
     {
-        writer = new Utf8JsonWriter(buffer, WriterOptions);
+        writer = new Utf8JsonWriter(entryBuffer, WriterOptions);
     }
 
-    /// <summary>Writes every entry; the returned bytes are valid until the next call.</summary>
-    public ReadOnlySpan<byte> Write(Dictionary<string, PrefEntry> entries)
+    /// <summary>The start of every store file, up to the first entry.</summary>
+    private static ReadOnlySpan<byte> Head => "{\"format\":1,\"values\":{"u8;
+
+    /// <summary>The end of every store file, after the last entry.</summary>
+    private static ReadOnlySpan<byte> Tail => "}}"u8;
+
+    /// <summary>
+    /// Writes every entry, in the order of <paramref name="entries"/>; the returned bytes are valid until the next
+    /// call. When the call throws, the text it was building is dropped and the next call starts over from the last
+    /// text that was built whole.
+    /// </summary>
+    public ReadOnlySpan<byte> Write(Dictionary<string, PrefSlot> entries)
     {
-        buffer.ResetWrittenCount();
-        writer.Reset(buffer);
-        writer.WriteStartObject();
-        writer.WriteNumber(FormatName, Version);
-        writer.WriteStartObject(ValuesName);
+        long next = build + 1;
+        byte[] into = spare;
+        int length = 0;
+        Append(ref into, ref length, Head);
+        bool first = true;
         foreach (var pair in entries)
         {
-            writer.WriteStartObject(pair.Key);
-            var entry = pair.Value;
-            switch (entry.Kind)
+            if (!first)
             {
-                case PrefValueKind.Int:
-                    writer.WriteNumber(IntName, entry.Bits);
-                    break;
-                case PrefValueKind.Float:
-                    float value = entry.FloatValue;
-                    if (float.IsFinite(value))
-                    {
-                        // The shortest text that parses back to the same bits, "-0" and subnormals included.
-                        writer.WriteNumber(FloatName, value);
-                    }
-                    else
-                    {
-                        writer.WriteString(FloatBitsName, entry.Bits.ToString("X8", CultureInfo.InvariantCulture));
-                    }
-
-                    break;
-                default:
-                    writer.WriteString(StringName, entry.Text);
-                    break;
+                Append(ref into, ref length, (byte)',');
             }
 
-            writer.WriteEndObject();
+            first = false;
+            var slot = pair.Value;
+            int start = length;
+            if (build > 0 && slot.Build == build)
+            {
+                Append(ref into, ref length, text.AsSpan(slot.TextStart, slot.TextLength));
+            }
+            else
+            {
+                Append(ref into, ref length, EntryText(pair.Key, slot.Entry));
+            }
+
+            slot.Placed(next, start, length - start);
+        }
+
+        Append(ref into, ref length, Tail);
+        spare = text;
+        text = into;
+        build = next;
+        return into.AsSpan(0, length);
+    }
+
+    /// <summary>One entry's text, <c>"key":{"int":5}</c>, exactly as the writer puts it inside the values object;
+    /// valid until the next call.</summary>
+    private ReadOnlySpan<byte> EntryText(string key, in PrefEntry entry)
+    {
+        // The writer only writes whole objects, so the entry goes into one of its own, whose braces are cut off.
+        entryBuffer.ResetWrittenCount();
+        writer.Reset(entryBuffer);
+        writer.WriteStartObject();
+        writer.WriteStartObject(key);
+        switch (entry.Kind)
+        {
+            case PrefValueKind.Int:
+                writer.WriteNumber(IntName, entry.Bits);
+                break;
+            case PrefValueKind.Float:
+                float value = entry.FloatValue;
+                if (float.IsFinite(value))
+                {
+                    // The shortest text that parses back to the same bits, "-0" and subnormals included.
+                    writer.WriteNumber(FloatName, value);
+                }
+                else
+                {
+                    writer.WriteString(FloatBitsName, entry.Bits.ToString("X8", CultureInfo.InvariantCulture));
+                }
+
+                break;
+            default:
+                writer.WriteString(StringName, entry.Text);
+                break;
         }
 
         writer.WriteEndObject();
         writer.WriteEndObject();
         writer.Flush();
-        return buffer.WrittenSpan;
+        var written = entryBuffer.WrittenSpan;
+        return written[1..^1];
+    }
+
+    private static void Append(ref byte[] into, ref int length, ReadOnlySpan<byte> bytes)
+    {
+        if (length + bytes.Length > into.Length)
+        {
+            Array.Resize(ref into, Math.Max(into.Length * 2, length + bytes.Length));
+        }
+
+        bytes.CopyTo(into.AsSpan(length));
+        length += bytes.Length;
+    }
+
+    private static void Append(ref byte[] into, ref int length, byte one)
+    {
+        if (length == into.Length)
+        {
+            Array.Resize(ref into, into.Length * 2);
+        }
+
+        into[length++] = one;
     }
 
     /// <summary>
@@ -89,7 +165,7 @@ internal sealed class PrefFileFormat
     /// discarded. Otherwise every entry that reads is in <paramref name="into"/> and every one that does not is
     /// listed in <paramref name="dropped"/>.
     /// </summary>
-    public static bool TryRead(ReadOnlySpan<byte> bytes, Dictionary<string, PrefEntry> into, List<PrefDroppedEntry> dropped,
+    public static bool TryRead(ReadOnlySpan<byte> bytes, Dictionary<string, PrefSlot> into, List<PrefDroppedEntry> dropped,
         out string error)
     {
         if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
@@ -172,7 +248,7 @@ internal sealed class PrefFileFormat
     }
 
     /// <summary>Reads the members of the values object, the reader on its start, up to its end.</summary>
-    private static void ReadValues(ref Utf8JsonReader reader, Dictionary<string, PrefEntry> into, List<PrefDroppedEntry> dropped)
+    private static void ReadValues(ref Utf8JsonReader reader, Dictionary<string, PrefSlot> into, List<PrefDroppedEntry> dropped)
     {
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
@@ -186,7 +262,7 @@ internal sealed class PrefFileFormat
             }
             else if (TryReadEntry(ref reader, out var entry, out string reason))
             {
-                into[key] = entry;
+                into[key] = new PrefSlot(entry);
             }
             else
             {

@@ -47,7 +47,7 @@ public sealed class PrefStore
 
     private const string LogPrefix = "[Prefs] ";
 
-    private readonly Dictionary<string, PrefEntry> entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PrefSlot> entries = new(StringComparer.Ordinal);
     private readonly IPrefBackend backend;
     private readonly DevLog log;
     private readonly PrefFileFormat format = new();
@@ -124,19 +124,19 @@ public sealed class PrefStore
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return entries.TryGetValue(key, out var entry) && entry.Kind == PrefValueKind.Int ? entry.Bits : defaultValue;
+        return entries.TryGetValue(key, out var slot) && slot.Entry.Kind == PrefValueKind.Int ? slot.Entry.Bits : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return entries.TryGetValue(key, out var entry) && entry.Kind == PrefValueKind.Float ? entry.FloatValue : defaultValue;
+        return entries.TryGetValue(key, out var slot) && slot.Entry.Kind == PrefValueKind.Float ? slot.Entry.FloatValue : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return entries.TryGetValue(key, out var entry) && entry.Kind == PrefValueKind.String ? entry.Text! : defaultValue;
+        return entries.TryGetValue(key, out var slot) && slot.Entry.Kind == PrefValueKind.String ? slot.Entry.Text! : defaultValue;
     }
 
     public void SetInt(string key, int value) => Set(key, PrefEntry.ForInt(value));
@@ -160,9 +160,9 @@ public sealed class PrefStore
     public bool TryGetKind(string key, out PrefValueKind kind)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (entries.TryGetValue(key, out var entry))
+        if (entries.TryGetValue(key, out var slot))
         {
-            kind = entry.Kind;
+            kind = slot.Entry.Kind;
             return true;
         }
 
@@ -246,12 +246,20 @@ public sealed class PrefStore
     private void Set(string key, in PrefEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (entries.TryGetValue(key, out var old) && old.SameAs(entry))
+        if (entries.TryGetValue(key, out var slot))
         {
-            return;
+            if (slot.Entry.SameAs(entry))
+            {
+                return;
+            }
+
+            slot.Replace(entry);
+        }
+        else
+        {
+            entries.Add(key, new PrefSlot(entry));
         }
 
-        entries[key] = entry;
         dirty = true;
     }
 

@@ -113,15 +113,48 @@ public sealed class PrefStoreFlushTests
         var store = folder.Open();
         store.SetInt("a", 7);
         store.Flush();
-        File.WriteAllText(folder.FilePath + FilePrefBackend.TempSuffix, "{\"format\":1,\"val");
+        // Cut off mid-write, and longer than what the next flush writes: none of it may show through.
+        File.WriteAllText(folder.FilePath + FilePrefBackend.TempSuffix, "{\"format\":1,\"values\":{\"b\":{\"string\":\"" + new string('b', 4000));
 
         var again = folder.Open();
         Assert.Equal(7, again.GetInt("a"));
         again.SetInt("a", 8);
         Assert.True(again.Flush());
         Assert.False(File.Exists(folder.FilePath + FilePrefBackend.TempSuffix));
-        Assert.Equal(8, folder.Open().GetInt("a"));
+        Assert.Equal("{\"format\":1,\"values\":{\"a\":{\"int\":8}}}", File.ReadAllText(folder.FilePath));
         Assert.Equal(0, folder.Capture.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Flush_ManyTimes_KeepsNoReplacedFileOpenAndLetsAnotherStoreReadTheFile()
+    {
+        using var folder = new PrefFolder();
+        var store = folder.Open();
+        for (int i = 0; i < 200; i++)
+        {
+            store.SetInt("count", i);
+            Assert.True(store.Flush());
+        }
+
+        // Another instance of the game reads the file while this store holds it.
+        var other = folder.Open();
+        Assert.Equal(199, other.GetInt("count"));
+        Assert.Equal(0, folder.Capture.Count(LogLevel.Error));
+        Assert.Equal(new[] { PrefStore.FileName }, Array.ConvertAll(Directory.GetFiles(folder.Path), Path.GetFileName));
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // The replaced files are closed soon after, on another thread; at most the last one written stays open.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (OpenFilesIn(folder.Path) > 1 && DateTime.UtcNow < deadline)
+        {
+            System.Threading.Thread.Sleep(10);
+        }
+
+        Assert.InRange(OpenFilesIn(folder.Path), 0, 1);
+        GC.KeepAlive(store);
     }
 
     [Fact]
@@ -174,6 +207,29 @@ public sealed class PrefStoreFlushTests
         Assert.Equal(Path.Combine(blocked, "prefs"), told!.Place);
         Assert.Equal(1, store.GetInt("a"));
         Assert.Equal(1, root.Capture.Count(LogLevel.Error));
+    }
+
+    /// <summary>How many of this process's open descriptors point into <paramref name="folder"/>, files already
+    /// replaced (shown as deleted) included.</summary>
+    private static int OpenFilesIn(string folder)
+    {
+        int count = 0;
+        foreach (string fd in Directory.GetFileSystemEntries("/proc/self/fd"))
+        {
+            try
+            {
+                if (new FileInfo(fd).LinkTarget is { } target && target.StartsWith(folder + "/", StringComparison.Ordinal))
+                {
+                    count++;
+                }
+            }
+            catch (IOException)
+            {
+                // The descriptor was closed while the list was read.
+            }
+        }
+
+        return count;
     }
 
     private sealed class FailingBackend : IPrefBackend
