@@ -96,6 +96,7 @@ public static class RewardPanels
         toast.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(620f, 64f));
         var text = UiBuild.Text(toast.Object, "Text", string.Empty, 30f, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
         text.raycastTarget = false;
+        toast.Object.AddComponent<KeepLabelsClear>();
         toast.Object.SetActive(false);
         var echo = canvas.AddComponent<ToastEcho>();
         echo.echo = toast.Object;

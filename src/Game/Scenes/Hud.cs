@@ -31,10 +31,12 @@ internal static class Hud
 
     public static readonly Vector2 JoystickSize = new(210f, 210f);
 
-    /// <summary>The jump button's lower right corner, from the screen's bottom right.</summary>
-    public static readonly Vector2 JumpAt = new(-24f, 8f);
+    /// <summary>The jump button's lower right corner, from the screen's bottom right: left of the right-hand column
+    /// (<see cref="Rewards.AdvertScreen.ColumnAt"/>), above the hot-bar and under "+1 SEAT ▶"; the hit button
+    /// (<see cref="Items.InventoryScreen.HitAt"/>) stands left of it.</summary>
+    public static readonly Vector2 JumpAt = new(-(24f + Rewards.AdvertScreen.ColumnSize.X + 4f), 72f);
 
-    public static readonly Vector2 JumpSize = new(110f, 110f);
+    public static readonly Vector2 JumpSize = new(100f, 100f);
 
     /// <summary>Builds the screen; returns its theme and the label placer, for the subsystems that add to it.</summary>
     public static (UiTheme Theme, LabelPlacer Labels) Build(SceneBuilder scene, GameManager hub, ModeLook look)
@@ -180,8 +182,8 @@ internal static class Hud
     }
 
     /// <summary>The touch controls: the joystick at the lower left, right of the left column, above the base's
-    /// "REBIRTH", "BOOK" and the gear and under the column of reward buttons and "ITEMS"; the jump button in the
-    /// bottom right corner, right of the hot-bar and under the right-hand column.</summary>
+    /// "REBIRTH", "BOOK" and the gear and under the column of reward buttons and "ITEMS"; the jump button at the
+    /// lower right, left of the right-hand column and above the hot-bar.</summary>
     private static void TouchControls(SceneObject root, GameManager hub, UiTheme theme)
     {
         var controls = UiBuild.Rect(root, "Touch Controls");

@@ -116,8 +116,12 @@ public sealed class HudLayoutTests
         Assert.Equal(phone, touch.ActiveInHierarchy);
         if (phone)
         {
+            touch.FindDescendant("Attack")!.SetActive(true);
+            host.RunFrame();
             controls.Add(("Joystick", Rect(touch, "Joystick")));
             controls.Add(("Jump", Rect(touch, "Jump")));
+            controls.Add(("Attack", Rect(touch, "Attack")));
+            controls.Add(("Plus Seat", Rect(scene.FindRoot(Gloomkin.Game.Rewards.Adverts.ControlsName)!, Gloomkin.Game.Rewards.AdvertScreen.SeatName)));
         }
 
         for (int i = 0; i < controls.Count; i++)
