@@ -31,6 +31,13 @@ public static class InventoryScreen
     /// x 420) and under the action control (from y 70).</summary>
     public static readonly Vector2 HotbarAt = new(436f, 2f);
 
+    /// <summary>The phone's hit button's lower right corner, from the screen's bottom right: left of the jump button
+    /// (100 wide, left of the right-hand column, 230 wide and 24 in from the edge), above the advert banner and under
+    /// "+1 SEAT ▶". Plain numbers: the banner's own place is worked out from the hot-bar's.</summary>
+    public static readonly Vector2 HitAt = new(-(24f + 230f + 4f + 100f + 8f), 120f);
+
+    public static readonly Vector2 HitSize = new(76f, 76f);
+
     /// <summary>The hot-bar's size, the backpack button's place included.</summary>
     public static readonly Vector2 HotbarSize = new(
         (InventoryUI.HotbarSize * (SlotSize + Spacing)) + Spacing + SlotSize + (Spacing * 2f), SlotSize + (Spacing * 2f));
@@ -77,8 +84,8 @@ public static class InventoryScreen
 
         if (hub.player?.GetComponent<PlayerAttack>() is { } attack && hub.playerController is { } touch)
         {
-            var button = UiBuild.Button(touch, "Attack", "HIT", theme, theme.danger, 26f, 50f);
-            button.Rect.Place(new Vector2(1f, 0f), new Vector2(-200f, 100f), new Vector2(100f, 100f));
+            var button = UiBuild.Button(touch, "Attack", "HIT", theme, theme.danger, 24f, HitSize.X * 0.5f);
+            button.Rect.Place(new Vector2(1f, 0f), HitAt, HitSize);
             button.onClick.Bind(attack, nameof(PlayerAttack.OnClikc));
             button.Object.SetActive(false);
             attack.attackButton = button.Object;

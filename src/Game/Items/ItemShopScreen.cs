@@ -26,10 +26,12 @@ public static class ItemShopScreen
 
     private const float RowHeight = 96f;
 
-    /// <summary>Where the "ITEMS" button stands: under the left column, over REBIRTH and BOOK.</summary>
-    public static readonly Vector2 OpenAt = new(20f, -175f);
+    /// <summary>Where the "ITEMS" button stands, its top left corner from the screen's top left: at the foot of the
+    /// reward buttons' column beside the left column (<see cref="Rewards.RewardPanels.ColumnAt"/>), one place under
+    /// "ADMIN".</summary>
+    public static readonly Vector2 OpenAt = Rewards.RewardPanels.ColumnAt - new Vector2(0f, 4f * (Rewards.RewardPanels.ButtonSize.Y + 8f));
 
-    public static readonly Vector2 OpenSize = new(150f, 48f);
+    public static readonly Vector2 OpenSize = Rewards.RewardPanels.ButtonSize;
 
     public static ShopItemManager AddTo(SceneBuilder scene, GameManager hub, UiTheme theme, List<UiRect> keepClear)
     {
@@ -52,7 +54,7 @@ public static class ItemShopScreen
         manager.shopItemPref = Row(scroll.content.Object, theme);
 
         var open = UiBuild.Button(canvas, OpenName, "ITEMS", theme, Color.FromHex("#D9822B"), 22f);
-        open.Rect.Place(new Vector2(0f, 0.5f), OpenAt, OpenSize, new Vector2(0f, 0.5f));
+        open.Rect.Place(new Vector2(0f, 1f), OpenAt, OpenSize);
         open.onClick.Bind(modal.Object, nameof(SceneObject.SetActive), true);
         hub.btns.Add(open);
         keepClear.Add(open.Rect);

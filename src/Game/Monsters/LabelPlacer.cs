@@ -15,10 +15,12 @@ namespace Gloomkin.Game.Monsters;
 /// beyond that it shrinks as usual); then, nearest first, each label that would lie over a nearer label, leave
 /// the picture or sit under a part of the screen in <see cref="keepClear"/> fades out, and the others fade in.
 /// A label shown in the last frame counts as a little nearer, so two labels at about the same distance do not
-/// take turns.
+/// take turns. The other labels in the world (signs, name tags, countdowns) keep their size but fade out
+/// too while they would lie under a part of the screen in <see cref="keepClear"/>, so no world text shows
+/// through a panel.
 /// </summary>
 [RunOrder(110)]
-public sealed class LabelPlacer : Component, ILateUpdate
+public sealed partial class LabelPlacer : Component, ILateUpdate
 {
     /// <summary>Cap height of the name line as a share of the picture's height: 16 px in a 720 px window.</summary>
     public const float MinNameCapHeight = 16f / 720f;
@@ -88,6 +90,7 @@ public sealed class LabelPlacer : Component, ILateUpdate
         text.placerIndex = texts.Count;
         text.placed = false;
         texts.Add(text);
+        Own(text, true);
     }
 
     /// <summary>Stops placing <paramref name="text"/> and gives it back its own size and full opacity.</summary>
@@ -106,12 +109,19 @@ public sealed class LabelPlacer : Component, ILateUpdate
         text.placerIndex = -1;
         text.Pose.LocalScale = text.baseScale;
         text.SetOpacity(1f);
+        Own(text, false);
     }
 
     public void OnLateFrame()
     {
         var camera = RenderSystem.Of(Runtime).MainCamera;
-        if (camera is null || texts.Count == 0)
+        if (camera is null)
+        {
+            return;
+        }
+
+        KeepSignsClear(camera);
+        if (texts.Count == 0)
         {
             return;
         }

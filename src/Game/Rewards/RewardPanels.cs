@@ -13,8 +13,8 @@ namespace Gloomkin.Game.Rewards;
 
 /// <summary>
 /// Wires the reward panels into a mode scene: the update prompt, the reward calendar, the fortune wheel, the
-/// diamond offer and the admin panel, and their four buttons in a block at the left edge, between the menu and
-/// the base's buttons: "SPIN" and "DAILY" (with a marker while a day is due) over "OFFER" and "ADMIN". The
+/// diamond offer and the admin panel, and their four buttons in a column beside the left column of the mode
+/// screen, under the player's name: "SPIN", "DAILY" (with a marker while a day is due), "OFFER" and "ADMIN". The
 /// creatures' labels keep off the buttons and the open panels.
 /// </summary>
 public static class RewardPanels
@@ -25,13 +25,12 @@ public static class RewardPanels
     public const string OfferButton = "Open Offer";
     public const string AdminButton = "Open Admin";
 
-    /// <summary>The block's lower left corner, from the screen's bottom left: over "REBIRTH" and "BOOK".</summary>
-    public static readonly Vector2 BlockAt = new(20f, 138f);
+    /// <summary>The column's top left corner, from the screen's top left: beside the side buttons, under the
+    /// player's name, clear of the base's buttons and the touch joystick at the bottom left; the item shop's
+    /// "ITEMS" stands at its foot.</summary>
+    public static readonly Vector2 ColumnAt = new(184f, -130f);
 
     public static readonly Vector2 ButtonSize = new(150f, 40f);
-
-    /// <summary>On a phone: the column's top left corner, from the screen's top left, beside the side buttons.</summary>
-    public static readonly Vector2 PhoneBlockAt = new(184f, -130f);
 
     /// <summary>The panels' canvas order: over the screen, under the shop (which a diamond shortfall opens over
     /// them) and the other panels.</summary>
@@ -49,18 +48,12 @@ public static class RewardPanels
 
         var root = UiBuild.Canvas(runtime, CanvasName, 11).Object;
         var block = UiBuild.Rect(root, "Reward Buttons");
-        block.Place(Vector2.Zero, BlockAt, new Vector2((ButtonSize.X * 2f) + 10f, (ButtonSize.Y * 2f) + 8f), Vector2.Zero);
+        block.Place(new Vector2(0f, 1f), ColumnAt, new Vector2(ButtonSize.X, (ButtonSize.Y * 4f) + 24f), new Vector2(0f, 1f));
         keepClear.Add(block);
-        bool phone = !runtime.Device.IsDesktop;
-        if (phone)
-        {
-            // On a phone the joystick takes the bottom left: the buttons stand in a column beside the side buttons.
-            block.Place(new Vector2(0f, 1f), PhoneBlockAt, new Vector2(ButtonSize.X, (ButtonSize.Y * 4f) + 24f), new Vector2(0f, 1f));
-        }
 
-        var spin = Button(block.Object, hub, WheelButton, "SPIN", theme, Color.FromHex("#FFB020"), 0, 1);
+        var spin = Button(block.Object, hub, WheelButton, "SPIN", theme, Color.FromHex("#FFB020"), 3);
         spin.onClick.Bind(wheelPanel, nameof(SceneObject.SetActive), true);
-        var daily = Button(block.Object, hub, CalendarButton, "DAILY", theme, Color.FromHex("#2DBE60"), 1, 1);
+        var daily = Button(block.Object, hub, CalendarButton, "DAILY", theme, Color.FromHex("#2DBE60"), 2);
         daily.onClick.Bind(calendar, nameof(DailyRewardsInterface.Open));
         var marker = UiBuild.Image(daily.Object, "Due Marker", Color.FromHex("#F0445A"), theme.Circle);
         marker.raycastTarget = false;
@@ -68,22 +61,10 @@ public static class RewardPanels
         UiBuild.Text(marker.Object, "Label", "!", 16f, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
         marker.Object.SetActive(false);
         calendar.rewardAvailableIndicator = marker.Object;
-        var offer = Button(block.Object, hub, OfferButton, "OFFER", theme, Color.FromHex("#8A3FFC"), 0, 0);
-        if (phone)
-        {
-            Stack(spin, 3);
-            Stack(daily, 2);
-            Stack(offer, 1);
-        }
-
+        var offer = Button(block.Object, hub, OfferButton, "OFFER", theme, Color.FromHex("#8A3FFC"), 1);
         offer.onClick.Bind(offerPanel, nameof(SceneObject.SetActive), true);
-        var admin = Button(block.Object, hub, AdminButton, "ADMIN", theme, UiTheme.Shade(theme.panel, 0.22f), 1, 0);
+        var admin = Button(block.Object, hub, AdminButton, "ADMIN", theme, UiTheme.Shade(theme.panel, 0.22f), 0);
         admin.onClick.Bind(adminPanel, nameof(SceneObject.SetActive), true);
-        if (phone)
-        {
-            Stack(admin, 0);
-        }
-
         admin.Object.SetActive(false);
         if (hub.Object.GetComponent<MoneyManager>() is { } grants)
         {
@@ -115,20 +96,18 @@ public static class RewardPanels
         toast.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(620f, 64f));
         var text = UiBuild.Text(toast.Object, "Text", string.Empty, 30f, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
         text.raycastTarget = false;
+        toast.Object.AddComponent<KeepLabelsClear>();
         toast.Object.SetActive(false);
         var echo = canvas.AddComponent<ToastEcho>();
         echo.echo = toast.Object;
         echo.text = text;
     }
 
-    /// <summary>Puts <paramref name="button"/> at place <paramref name="fromBottom"/> of the phone's column.</summary>
-    private static void Stack(UiButton button, int fromBottom) =>
-        button.Rect.Place(Vector2.Zero, new Vector2(0f, fromBottom * (ButtonSize.Y + 8f)), ButtonSize, Vector2.Zero);
-
-    private static UiButton Button(SceneObject block, GameManager hub, string name, string label, UiTheme theme, Color colour, int column, int row)
+    /// <summary>A button at place <paramref name="fromBottom"/> of the column.</summary>
+    private static UiButton Button(SceneObject block, GameManager hub, string name, string label, UiTheme theme, Color colour, int fromBottom)
     {
         var button = UiBuild.Button(block, name, label, theme, colour, 20f);
-        button.Rect.Place(Vector2.Zero, new Vector2(column * (ButtonSize.X + 10f), row * (ButtonSize.Y + 8f)), ButtonSize, Vector2.Zero);
+        button.Rect.Place(Vector2.Zero, new Vector2(0f, fromBottom * (ButtonSize.Y + 8f)), ButtonSize, Vector2.Zero);
         hub.btns.Add(button);
         return button;
     }

@@ -24,6 +24,20 @@ internal static class Hud
 
     public static readonly Vector2 DiamondsAt = new(-24f, -80f);
 
+    /// <summary>The joystick's lower left corner, from the screen's bottom left: just above the row of "REBIRTH",
+    /// "BOOK" and the gear (<see cref="Monsters.Base.RebirthScreen.SideButtonAt"/>), right of the left column and
+    /// under the reward buttons' column.</summary>
+    public static readonly Vector2 JoystickAt = new(180f, 142f);
+
+    public static readonly Vector2 JoystickSize = new(210f, 210f);
+
+    /// <summary>The jump button's lower right corner, from the screen's bottom right: left of the right-hand column
+    /// (<see cref="Rewards.AdvertScreen.ColumnAt"/>), above the hot-bar and under "+1 SEAT ▶"; the hit button
+    /// (<see cref="Items.InventoryScreen.HitAt"/>) stands left of it.</summary>
+    public static readonly Vector2 JumpAt = new(-(24f + Rewards.AdvertScreen.ColumnSize.X + 4f), 72f);
+
+    public static readonly Vector2 JumpSize = new(100f, 100f);
+
     /// <summary>Builds the screen; returns its theme and the label placer, for the subsystems that add to it.</summary>
     public static (UiTheme Theme, LabelPlacer Labels) Build(SceneBuilder scene, GameManager hub, ModeLook look)
     {
@@ -167,16 +181,17 @@ internal static class Hud
         hub.stoleWaningText = text;
     }
 
-    /// <summary>The touch controls: a joystick at the bottom left (clear of the side buttons), the jump button at
-    /// the bottom right.</summary>
+    /// <summary>The touch controls: the joystick at the lower left, right of the left column, above the base's
+    /// "REBIRTH", "BOOK" and the gear and under the column of reward buttons and "ITEMS"; the jump button at the
+    /// lower right, left of the right-hand column and above the hot-bar.</summary>
     private static void TouchControls(SceneObject root, GameManager hub, UiTheme theme)
     {
         var controls = UiBuild.Rect(root, "Touch Controls");
         controls.Stretch();
-        var stick = UiBuild.Joystick(controls.Object, "Joystick", theme, 230f);
-        stick.Rect.Place(new Vector2(0f, 0f), new Vector2(200f, 90f), new Vector2(230f, 230f));
-        var jump = UiBuild.Button(controls.Object, "Jump", "JUMP", theme, theme.primary, 24f, 60f);
-        jump.Rect.Place(new Vector2(1f, 0f), new Vector2(-60f, 70f), new Vector2(120f, 120f));
+        var stick = UiBuild.Joystick(controls.Object, "Joystick", theme, JoystickSize.X);
+        stick.Rect.Place(new Vector2(0f, 0f), JoystickAt, JoystickSize);
+        var jump = UiBuild.Button(controls.Object, "Jump", "JUMP", theme, theme.primary, 24f, JumpSize.X * 0.5f);
+        jump.Rect.Place(new Vector2(1f, 0f), JumpAt, JumpSize);
         hub.btns.Add(jump);
         hub.playerController = controls.Object;
     }

@@ -19,10 +19,11 @@ internal static class HudPanels
 
     /// <summary>The shop's width; it runs from <see cref="ShopTop"/> under the top of the screen, below the mode
     /// name, the guarantee countdowns and the counters' column (the balances stay in sight while shopping), down
-    /// to <see cref="ShopBottom"/> above the bottom, clear of the interact hint, however tall the window.</summary>
+    /// to <see cref="ShopBottom"/> above the bottom, clear of the interact hint and of the advert banner, however
+    /// tall the window.</summary>
     public const float ShopWidth = 720f;
     public const float ShopTop = 144f;
-    public const float ShopBottom = 84f;
+    public static readonly float ShopBottom = Rewards.AdvertScreen.AboveBanner;
 
     /// <summary>The coin packs' names, smallest first; a pack beyond the list is called "Coin pack".</summary>
     private static readonly string[] CoinPackTitles =

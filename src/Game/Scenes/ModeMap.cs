@@ -116,6 +116,7 @@ internal static class ModeMap
 
         Items.ItemShopScreen.AddTo(scene, hub, screen.Theme, screen.Labels.keepClear);
         SettingsScreen.AddTo(scene, hub, screen.Theme, developerMode, testSound);
+        Rewards.ClearOfBanner.AddToEveryPanel(scene);
         WalkSurfaceBaker(scene);
         Bots.BotSetup.AddTo(scene, hub, look.Mode, botBases, watchPoints, playerPoints, look.UiPrimary);
         if (gardenBeds is not null)

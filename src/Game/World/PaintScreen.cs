@@ -18,10 +18,10 @@ namespace Gloomkin.Game.World;
 /// </summary>
 public static class PaintScreen
 {
-    /// <summary>The panel spans the window from under the counters to above the bottom, like the shop.</summary>
+    /// <summary>The panel spans the window from under the counters to above the advert banner, like the shop.</summary>
     public const float Width = 820f;
     public const float Top = 144f;
-    public const float Bottom = 84f;
+    public static readonly float Bottom = Rewards.AdvertScreen.AboveBanner;
 
     private const float ControlsWidth = 232f;
 

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Gloomkin.Engine.Objects;
@@ -62,19 +63,38 @@ public sealed class HudLayoutTests
         }
     }
 
-    /// <summary>The controls down both edges and along the bottom (the left column with the base's "REBIRTH" and
-    /// "BOOK" under it, the settings gear beside them, the interact hint, the hot-bar, the special mode and the barrier's controls) stay on the
-    /// screen and clear of each other.</summary>
+    /// <summary>The controls down both edges and along the bottom (the left column, the column of reward buttons
+    /// and "ITEMS" beside it, the base's "REBIRTH" and "BOOK" under them, the settings gear beside those, the interact
+    /// hint, the hot-bar, the special mode and the barrier's controls), and on a phone the joystick and the jump
+    /// button too, stay on the screen and clear of each other.</summary>
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void TheSideButtonsTheHintAndTheHotbarNeverOverlap(string mode, int width, int height)
+    public void TheSideButtonsTheHintAndTheHotbarNeverOverlap(string mode, int width, int height) =>
+        AssertControlsClear(mode, width, height, phone: false);
+
+    public static IEnumerable<object[]> PhoneSizes() => new[]
     {
-        var host = Open(mode, width, height);
+        new object[] { SceneNames.Gloomkin, 1280, 720 },
+        new object[] { SceneNames.Car, 1280, 720 },
+        new object[] { SceneNames.Garden, 1280, 720 },
+        new object[] { SceneNames.Gloomkin, 1920, 1080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PhoneSizes))]
+    public void OnAPhoneTheTouchControlsCoverNoOtherControl(string mode, int width, int height) =>
+        AssertControlsClear(mode, width, height, phone: true);
+
+    private static void AssertControlsClear(string mode, int width, int height, bool phone)
+    {
+        var host = Open(mode, width, height, phone);
         var scene = host.Runtime.ActiveScene!;
         var screen = scene.FindRoot("Screen")!;
         screen.FindDescendant("Interact Hint")!.SetActive(true);
         host.RunFrame();
         var side = scene.FindRoot("Base Buttons")!;
+        var rewards = scene.FindRoot(Gloomkin.Game.Rewards.RewardPanels.CanvasName)!;
+        var barrier = scene.FindRoot("Barrier Screen")!;
         var controls = new List<(string Name, UiScreenRect Rect)>
         {
             ("Side Buttons", Rect(screen, "Side Buttons")),
@@ -84,8 +104,25 @@ public sealed class HudLayoutTests
             ("Interact Hint", Rect(screen, "Interact Hint")),
             ("Hotbar", Rect(scene.FindRoot("Inventory Screen")!, "Hotbar")),
             ("Special Mode Button", Rect(scene.FindRoot("Road Screen")!, "Special Mode Button")),
-            ("Lock Base", Rect(scene.FindRoot("Barrier Screen")!, "Lock Base")),
+            ("Lock Base", Rect(barrier, "Lock Base")),
+            ("Advert Barrier", Rect(barrier, "Advert Barrier")),
+            ("Open Items", Rect(scene.FindRoot(Gloomkin.Game.Items.ItemShopScreen.CanvasName)!, Gloomkin.Game.Items.ItemShopScreen.OpenName)),
+            ("Open Wheel", Rect(rewards, Gloomkin.Game.Rewards.RewardPanels.WheelButton)),
+            ("Open Calendar", Rect(rewards, Gloomkin.Game.Rewards.RewardPanels.CalendarButton)),
+            ("Open Offer", Rect(rewards, Gloomkin.Game.Rewards.RewardPanels.OfferButton)),
+            ("Open Admin", Rect(rewards, Gloomkin.Game.Rewards.RewardPanels.AdminButton)),
         };
+        var touch = screen.FindDescendant("Touch Controls")!;
+        Assert.Equal(phone, touch.ActiveInHierarchy);
+        if (phone)
+        {
+            touch.FindDescendant("Attack")!.SetActive(true);
+            host.RunFrame();
+            controls.Add(("Joystick", Rect(touch, "Joystick")));
+            controls.Add(("Jump", Rect(touch, "Jump")));
+            controls.Add(("Attack", Rect(touch, "Attack")));
+            controls.Add(("Plus Seat", Rect(scene.FindRoot(Gloomkin.Game.Rewards.Adverts.ControlsName)!, Gloomkin.Game.Rewards.AdvertScreen.SeatName)));
+        }
 
         for (int i = 0; i < controls.Count; i++)
         {
@@ -93,8 +130,87 @@ public sealed class HudLayoutTests
             for (int j = i + 1; j < controls.Count; j++)
             {
                 Assert.False(controls[i].Rect.Overlaps(controls[j].Rect),
-                    $"{width}x{height}: {controls[i].Name} {controls[i].Rect} overlaps {controls[j].Name} {controls[j].Rect}");
+                    $"{width}x{height}{(phone ? " phone" : string.Empty)}: {controls[i].Name} {controls[i].Rect} overlaps {controls[j].Name} {controls[j].Rect}");
             }
+        }
+    }
+
+    /// <summary>Every panel of the scene, once open, lies above the advert banner at the bottom centre (so the
+    /// controls along its foot read and take a press whole) or, when it is too tall for the room above it, reaches
+    /// the top edge and no further; at 1280 × 720 no control of an open panel lies under the banner.</summary>
+    [Theory]
+    [InlineData(SceneNames.Gloomkin, 1280, 720, false)]
+    [InlineData(SceneNames.Car, 1280, 720, true)]
+    [InlineData(SceneNames.Garden, 1280, 720, false)]
+    [InlineData(SceneNames.Gloomkin, 1024, 768, false)]
+    [InlineData(SceneNames.Car, 2560, 1080, false)]
+    public void OpenPanelsKeepTheirControlsAboveTheBanner(string mode, int width, int height, bool phone)
+    {
+        var host = Open(mode, width, height, phone);
+        var scene = host.Runtime.ActiveScene!;
+        float scale = scene.FindRoot("Screen")!.GetComponent<UiCanvas>()!.ScaleFactor;
+        var size = Gloomkin.Engine.Services.BannerStrip.Size * scale;
+        var banner = new UiScreenRect((width - size.X) * 0.5f, Gloomkin.Game.Rewards.AdvertScreen.BannerOffset * scale, size.X, size.Y);
+        var modals = new List<Gloomkin.Engine.Ui.Widgets.UiModal>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(modals, includeInactive: true);
+        }
+
+        Assert.NotEmpty(modals);
+        var buttons = new List<UiButton>();
+        foreach (var modal in modals)
+        {
+            modal.Open();
+            host.RunFor(0.5);
+            var panel = modal.popup!.panel!.ScreenRect;
+            string name = modal.Object.Name;
+            Assert.True((panel.Y >= 0f && panel.YMax <= height) || panel.Height > height, $"{width}x{height}: the panel {name} {panel} leaves the screen");
+            Assert.True(panel.Y >= banner.YMax - 0.5f || panel.YMax >= height - (8f * scale),
+                $"{width}x{height}: the panel {name} {panel} reaches under the banner {banner} with room to rise");
+            if (width == 1280 && height == 720)
+            {
+                buttons.Clear();
+                modal.Object.GetComponentsInChildren(buttons);
+                foreach (var button in buttons)
+                {
+                    var rect = button.Rect.ScreenRect;
+                    if (rect.Overlaps(panel) && rect.Y >= panel.Y)
+                    {
+                        Assert.False(rect.Overlaps(banner), $"{name}: {button.Object.Name} {rect} lies under the banner {banner}");
+                    }
+                }
+            }
+
+            modal.Close();
+            host.RunFor(0.5);
+        }
+    }
+
+    /// <summary>A label in the world (a sign, a name tag) fades out while it would show through a panel of the
+    /// screen, here the weather panel at the top right, and back in once it is clear of it.</summary>
+    [Fact]
+    public void AWorldLabelUnderTheWeatherPanelFadesOutAndBackIn()
+    {
+        var host = Open(SceneNames.Car, 1280, 720);
+        var camera = Gloomkin.Engine.Rendering.RenderSystem.Of(host.Runtime).MainCamera!;
+        var weather = Rect(host.Runtime.ActiveScene!.FindRoot("World Screen")!, "Weather");
+        var sign = host.Runtime.CreateObject("Test Sign").AddComponent<Gloomkin.Engine.Rendering.WorldLabel>();
+        sign.Text = "TEST SIGN";
+        sign.FontSize = 0.3f;
+
+        Place(weather.Center);
+        host.RunFor(1.0);
+        Assert.Equal(0f, sign.Opacity);
+
+        Place(new Vector2(camera.PixelWidth * 0.5f, camera.PixelHeight * 0.62f));
+        host.RunFor(1.0);
+        Assert.Equal(1f, sign.Opacity);
+
+        void Place(Vector2 screen)
+        {
+            sign.Pose.Position = camera.ScreenToWorld(new Vector3(screen, 12f));
+            sign.Pose.Rotation = camera.Pose.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         }
     }
 
@@ -213,9 +329,9 @@ public sealed class HudLayoutTests
             $"view {view}, section {header}, position {scroll.VerticalNormalizedPosition}, range {scroll.ScrollRange}");
     }
 
-    private static HeadlessHost Open(string mode, int width, int height)
+    private static HeadlessHost Open(string mode, int width, int height, bool phone = false)
     {
-        var host = ModeSceneRunTests.Start(mode);
+        var host = ModeSceneRunTests.Start(mode, phone);
         ScriptedInput.Install(host);
         UiSystem.Find(host.Runtime)!.ScreenSizeOverride = new Vector2(width, height);
         host.RunFrames(3);

@@ -16,6 +16,7 @@ public static class BaseScreen
         toast.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(620f, 64f));
         var text = UiBuild.Text(toast.Object, "Text", string.Empty, 30f, Color.White, UiAlign.MiddleCenter, UiFontStyle.Bold);
         text.raycastTarget = false;
+        toast.Object.AddComponent<KeepLabelsClear>();
         toast.Object.SetActive(false);
         manager.messagePanel = toast.Object;
         manager.messageText = text;
