@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Numerics;
@@ -18,11 +19,18 @@ namespace Gloomkin.Bench;
 /// between the labels' once-a-second changes); the save of that garden into a store of 500 keys: building and
 /// writing the record into a store kept in memory (target 100 us) and the whole save with its atomic flush to a
 /// file (target 1.5 ms median); and a hatch pulse's frame, one show model made and one destroyed (target 200 us).
+/// Each figure's work runs for a while before it is timed, so the JIT has settled on optimised code (a few
+/// hundred frames are not enough for that), and the wall clock moves on by a frame before each save, as in play,
+/// so each save's record has a new stamp and its flush really writes.
 /// </summary>
 public sealed class GardenBench : IBenchmark
 {
     private const int Count = 40;
     private const int StoreKeys = 500;
+    private const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>How long each figure's work runs before it is timed.</summary>
+    private static readonly TimeSpan WarmTime = TimeSpan.FromSeconds(1.5);
 
     public string Name => "garden";
 
@@ -57,7 +65,7 @@ public sealed class GardenBench : IBenchmark
         host.RunFor(0.5);
         var show = GardenModels.Get(runtime, GardenModels.ShowName(6))!;
         Engine.Objects.SceneObject? current = null;
-        report.Measure("hatch pulse frame: one show model made, one destroyed (before the garden is planted)", () =>
+        Action pulse = () =>
         {
             if (current is not null)
             {
@@ -67,7 +75,10 @@ public sealed class GardenBench : IBenchmark
             current = runtime.Create(show, Vector3.Zero, Quaternion.Identity);
             current.Pose.LocalScale = Vector3.Zero;
             host.RunFrame();
-        }, samples: 300, warmup: 100, targetMicros: 200);
+        };
+        WarmUp(pulse);
+        report.Measure("hatch pulse frame: one show model made, one destroyed (before the garden is planted)", pulse,
+            samples: 300, warmup: 100, targetMicros: 200);
         runtime.Destroy(current);
 
         var egg = GardenModels.Get(runtime, "Egg Common")!;
@@ -81,6 +92,7 @@ public sealed class GardenBench : IBenchmark
 
         save.Enabled = false;
         host.RunFor(3.0);
+        WarmUp(() => host.RunFrame());
         report.Measure($"garden frame: {Count} eggs counting, {Count} singers earning, planting and 4 plots (headless, no save)",
             () => host.RunFrame(), samples: 600, warmup: 300, targetMicros: 150);
 
@@ -95,9 +107,21 @@ public sealed class GardenBench : IBenchmark
         }
 
         save.Enabled = true;
-        report.Measure($"garden record of {Count} eggs and {Count} singers built and written as text", () => save.WriteRecord(),
+        Action record = () =>
+        {
+            host.WallClock.Advance(FrameSeconds);
+            runtime.Prefs.SetString(SaveSystem.SAVE_KEY, save.WriteRecord());
+        };
+        Action saveFrame = () =>
+        {
+            host.WallClock.Advance(FrameSeconds);
+            save.Save();
+        };
+        WarmUp(record);
+        report.Measure($"garden record of {Count} eggs and {Count} singers built and written into the store (no flush)", record,
             samples: 300, warmup: 200, targetMicros: 100);
-        report.Measure($"garden Save into a {StoreKeys}-key store in memory, with its flush", save.Save, samples: 300, warmup: 200);
+        WarmUp(saveFrame);
+        report.Measure($"garden Save into a {StoreKeys}-key store in memory, with its flush", saveFrame, samples: 300, warmup: 200);
         report.Line($"  record text: {runtime.Prefs.GetString(SaveSystem.SAVE_KEY).Length} characters");
 
         string folder = Path.Combine(Path.GetTempPath(), "gloomkin-bench-garden-" + Guid.NewGuid().ToString("N"));
@@ -110,7 +134,9 @@ public sealed class GardenBench : IBenchmark
             }
 
             runtime.Prefs = file;
-            report.Measure($"garden Save with its atomic flush to file ({StoreKeys} keys)", save.Save, samples: 300, warmup: 100, targetMicros: 1500);
+            int writes = file.WriteCount;
+            report.Measure($"garden Save with its atomic flush to file ({StoreKeys} keys)", saveFrame, samples: 300, warmup: 100, targetMicros: 1500);
+            report.Line($"  file writes during the file figure: {(file.WriteCount - writes).ToString(CultureInfo.InvariantCulture)} of 400 saves");
         }
         finally
         {
@@ -122,6 +148,15 @@ public sealed class GardenBench : IBenchmark
 
         GC.KeepAlive(roulette);
         host.Dispose();
+    }
+
+    private static void WarmUp(Action body)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < WarmTime)
+        {
+            body();
+        }
     }
 
     /// <summary>Runs on to 0.2 s after a whole second of the garden's clock, when no label changes for the next
