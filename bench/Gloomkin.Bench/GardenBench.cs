@@ -19,9 +19,10 @@ namespace Gloomkin.Bench;
 /// between the labels' once-a-second changes); the save of that garden into a store of 500 keys: building and
 /// writing the record into a store kept in memory (target 100 us) and the whole save with its atomic flush to a
 /// file (target 1.5 ms median); and a hatch pulse's frame, one show model made and one destroyed (target 200 us).
-/// Each figure's work runs for a while before it is timed, so the JIT has settled on optimised code (a few
-/// hundred frames are not enough for that), and the wall clock moves on by a frame before each save, as in play,
-/// so each save's record has a new stamp and its flush really writes.
+/// A throwaway garden first runs each figure's work for a while, so the figures time optimised code (the few
+/// hundred calls of a figure's own warm-up are not enough for that); the measured garden is then fresh, its labels
+/// changing at the moments the quiet frames expect. Before each save the wall clock moves on by a frame, as in
+/// play, so each record has a new stamp and its flush really writes.
 /// </summary>
 public sealed class GardenBench : IBenchmark
 {
@@ -29,13 +30,37 @@ public sealed class GardenBench : IBenchmark
     private const int StoreKeys = 500;
     private const double FrameSeconds = 1.0 / 60.0;
 
-    /// <summary>How long each figure's work runs before it is timed.</summary>
+    /// <summary>How long the throwaway garden runs each figure's work.</summary>
     private static readonly TimeSpan WarmTime = TimeSpan.FromSeconds(1.5);
 
     public string Name => "garden";
 
     public void Run(BenchReport report)
     {
+        RunGarden(report, warming: true);
+        RunGarden(report, warming: false);
+    }
+
+    /// <summary>Builds and plants a garden and times its figures, or, while <paramref name="warming"/>, only runs
+    /// each figure's work for <see cref="WarmTime"/>.</summary>
+    private static void RunGarden(BenchReport report, bool warming)
+    {
+        void Measure(string name, Action body, int samples, int warmup, double targetMicros = 0, bool expectNoAllocation = false)
+        {
+            if (warming)
+            {
+                long start = Stopwatch.GetTimestamp();
+                while (Stopwatch.GetElapsedTime(start) < WarmTime)
+                {
+                    body();
+                }
+            }
+            else
+            {
+                report.Measure(name, body, samples, warmup, targetMicros, expectNoAllocation);
+            }
+        }
+
         var host = new HeadlessHost();
         PhysicsSetup.AddTo(host.Runtime);
         GameLayers.Define();
@@ -65,7 +90,7 @@ public sealed class GardenBench : IBenchmark
         host.RunFor(0.5);
         var show = GardenModels.Get(runtime, GardenModels.ShowName(6))!;
         Engine.Objects.SceneObject? current = null;
-        Action pulse = () =>
+        Measure("hatch pulse frame: one show model made, one destroyed (before the garden is planted)", () =>
         {
             if (current is not null)
             {
@@ -75,10 +100,7 @@ public sealed class GardenBench : IBenchmark
             current = runtime.Create(show, Vector3.Zero, Quaternion.Identity);
             current.Pose.LocalScale = Vector3.Zero;
             host.RunFrame();
-        };
-        WarmUp(pulse);
-        report.Measure("hatch pulse frame: one show model made, one destroyed (before the garden is planted)", pulse,
-            samples: 300, warmup: 100, targetMicros: 200);
+        }, samples: 300, warmup: 100, targetMicros: 200);
         runtime.Destroy(current);
 
         var egg = GardenModels.Get(runtime, "Egg Common")!;
@@ -92,14 +114,16 @@ public sealed class GardenBench : IBenchmark
 
         save.Enabled = false;
         host.RunFor(3.0);
-        WarmUp(() => host.RunFrame());
-        report.Measure($"garden frame: {Count} eggs counting, {Count} singers earning, planting and 4 plots (headless, no save)",
+        Measure($"garden frame: {Count} eggs counting, {Count} singers earning, planting and 4 plots (headless, no save)",
             () => host.RunFrame(), samples: 600, warmup: 300, targetMicros: 150);
 
         // The labels change once a second (the singers' pots at whole seconds, the eggs' clocks 0.1 s later):
         // the frames in between allocate nothing.
         AlignAfterTick(host);
-        report.Measure("garden frame between the labels' changes", () => host.RunFrame(), samples: 30, warmup: 0, expectNoAllocation: true);
+        if (!warming)
+        {
+            report.Measure("garden frame between the labels' changes", () => host.RunFrame(), samples: 30, warmup: 0, expectNoAllocation: true);
+        }
 
         for (int i = 0; runtime.Prefs.Count < StoreKeys; i++)
         {
@@ -107,22 +131,21 @@ public sealed class GardenBench : IBenchmark
         }
 
         save.Enabled = true;
-        Action record = () =>
-        {
-            host.WallClock.Advance(FrameSeconds);
-            runtime.Prefs.SetString(SaveSystem.SAVE_KEY, save.WriteRecord());
-        };
         Action saveFrame = () =>
         {
             host.WallClock.Advance(FrameSeconds);
             save.Save();
         };
-        WarmUp(record);
-        report.Measure($"garden record of {Count} eggs and {Count} singers built and written into the store (no flush)", record,
-            samples: 300, warmup: 200, targetMicros: 100);
-        WarmUp(saveFrame);
-        report.Measure($"garden Save into a {StoreKeys}-key store in memory, with its flush", saveFrame, samples: 300, warmup: 200);
-        report.Line($"  record text: {runtime.Prefs.GetString(SaveSystem.SAVE_KEY).Length} characters");
+        Measure($"garden record of {Count} eggs and {Count} singers built and written into the store (no flush)", () =>
+        {
+            host.WallClock.Advance(FrameSeconds);
+            runtime.Prefs.SetString(SaveSystem.SAVE_KEY, save.WriteRecord());
+        }, samples: 300, warmup: 200, targetMicros: 100);
+        Measure($"garden Save into a {StoreKeys}-key store in memory, with its flush", saveFrame, samples: 300, warmup: 200);
+        if (!warming)
+        {
+            report.Line($"  record text: {runtime.Prefs.GetString(SaveSystem.SAVE_KEY).Length} characters");
+        }
 
         string folder = Path.Combine(Path.GetTempPath(), "gloomkin-bench-garden-" + Guid.NewGuid().ToString("N"));
         try
@@ -135,8 +158,11 @@ public sealed class GardenBench : IBenchmark
 
             runtime.Prefs = file;
             int writes = file.WriteCount;
-            report.Measure($"garden Save with its atomic flush to file ({StoreKeys} keys)", saveFrame, samples: 300, warmup: 100, targetMicros: 1500);
-            report.Line($"  file writes during the file figure: {(file.WriteCount - writes).ToString(CultureInfo.InvariantCulture)} of 400 saves");
+            Measure($"garden Save with its atomic flush to file ({StoreKeys} keys)", saveFrame, samples: 300, warmup: 100, targetMicros: 1500);
+            if (!warming)
+            {
+                report.Line($"  file writes during the file figure: {(file.WriteCount - writes).ToString(CultureInfo.InvariantCulture)} of 400 saves");
+            }
         }
         finally
         {
@@ -148,15 +174,6 @@ public sealed class GardenBench : IBenchmark
 
         GC.KeepAlive(roulette);
         host.Dispose();
-    }
-
-    private static void WarmUp(Action body)
-    {
-        long start = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(start) < WarmTime)
-        {
-            body();
-        }
     }
 
     /// <summary>Runs on to 0.2 s after a whole second of the garden's clock, when no label changes for the next
