@@ -47,7 +47,7 @@ public sealed class BenchReport
 
         Array.Sort(times);
         return new Figure(name, times[samples / 2], times[samples * 9 / 10], (double)allocated / samples, targetMicros,
-            expectNoAllocation, allocated == 0);
+            expectNoAllocation, allocated == 0) { P99 = times[samples * 99 / 100] };
     }
 
     /// <summary>Prints a timed figure with its target, records a miss, and gives its median in microseconds.</summary>
@@ -57,7 +57,8 @@ public sealed class BenchReport
                   (!figure.ExpectNoAllocation || figure.AllocatedNothing);
         string target = figure.TargetMicros > 0 ? $" target <= {Format(figure.TargetMicros)} us" : string.Empty;
         string allocNote = figure.ExpectNoAllocation ? " (must be 0 B)" : string.Empty;
-        Console.WriteLine($"{figure.Name}: median {Format(figure.Median)} us, p90 {Format(figure.P90)} us, " +
+        string p99 = figure.P99 > 0 ? $", p99 {Format(figure.P99)} us" : string.Empty;
+        Console.WriteLine($"{figure.Name}: median {Format(figure.Median)} us, p90 {Format(figure.P90)} us{p99}, " +
                           $"{figure.BytesPerCall.ToString("0.#", CultureInfo.InvariantCulture)} B/call{allocNote}{target} {(ok ? "OK" : "MISSED")}");
         if (!ok)
         {
@@ -73,10 +74,14 @@ public sealed class BenchReport
     /// <summary>Records a figure that missed its target without timing anything here.</summary>
     public void Missed(string name) => failures.Add(name);
 
-    /// <summary>One timed figure: its median and 90th percentile in microseconds, the bytes allocated per call
+    /// <summary>One timed figure: its median and 90th percentile (and, when known, 99th) in microseconds, the bytes allocated per call
     /// and what it is checked against.</summary>
     public sealed record Figure(string Name, double Median, double P90, double BytesPerCall, double TargetMicros,
-        bool ExpectNoAllocation, bool AllocatedNothing);
+        bool ExpectNoAllocation, bool AllocatedNothing)
+    {
+        /// <summary>The 99th percentile in microseconds, where the figure was timed sample by sample (0: not known).</summary>
+        public double P99 { get; init; }
+    }
 
     private static string Format(double micros) => micros.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Numerics;
@@ -17,18 +18,49 @@ namespace Gloomkin.Bench;
 /// plots' tap checks, in one headless frame with the save switched off (target 150 us; 0 B in the frames
 /// between the labels' once-a-second changes); the save of that garden into a store of 500 keys: building and
 /// writing the record into a store kept in memory (target 100 us) and the whole save with its atomic flush to a
-/// file (target 1.5 ms median), each save a frame later than the last so that its flush writes; and a hatch
-/// pulse's frame, one show model made and one destroyed (target 200 us).
+/// file (target 1.5 ms median); and a hatch pulse's frame, one show model made and one destroyed (target 200 us).
+/// A throwaway garden first runs each figure's work for a while, so the figures time optimised code (the few
+/// hundred calls of a figure's own warm-up are not enough for that); the measured garden is then fresh, its labels
+/// changing at the moments the quiet frames expect. Before each save the wall clock moves on by a frame, as in
+/// play, so each record has a new stamp and its flush really writes.
 /// </summary>
 public sealed class GardenBench : IBenchmark
 {
     private const int Count = 40;
     private const int StoreKeys = 500;
+    private const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>How long the throwaway garden runs each figure's work.</summary>
+    private static readonly TimeSpan WarmTime = TimeSpan.FromSeconds(1.5);
 
     public string Name => "garden";
 
     public void Run(BenchReport report)
     {
+        RunGarden(report, warming: true);
+        RunGarden(report, warming: false);
+    }
+
+    /// <summary>Builds and plants a garden and times its figures, or, while <paramref name="warming"/>, only runs
+    /// each figure's work for <see cref="WarmTime"/>.</summary>
+    private static void RunGarden(BenchReport report, bool warming)
+    {
+        void Measure(string name, Action body, int samples, int warmup, double targetMicros = 0, bool expectNoAllocation = false)
+        {
+            if (warming)
+            {
+                long start = Stopwatch.GetTimestamp();
+                while (Stopwatch.GetElapsedTime(start) < WarmTime)
+                {
+                    body();
+                }
+            }
+            else
+            {
+                report.Measure(name, body, samples, warmup, targetMicros, expectNoAllocation);
+            }
+        }
+
         var host = new HeadlessHost();
         PhysicsSetup.AddTo(host.Runtime);
         GameLayers.Define();
@@ -58,7 +90,7 @@ public sealed class GardenBench : IBenchmark
         host.RunFor(0.5);
         var show = GardenModels.Get(runtime, GardenModels.ShowName(6))!;
         Engine.Objects.SceneObject? current = null;
-        report.Measure("hatch pulse frame: one show model made, one destroyed (before the garden is planted)", () =>
+        Measure("hatch pulse frame: one show model made, one destroyed (before the garden is planted)", () =>
         {
             if (current is not null)
             {
@@ -82,13 +114,16 @@ public sealed class GardenBench : IBenchmark
 
         save.Enabled = false;
         host.RunFor(3.0);
-        report.Measure($"garden frame: {Count} eggs counting, {Count} singers earning, planting and 4 plots (headless, no save)",
+        Measure($"garden frame: {Count} eggs counting, {Count} singers earning, planting and 4 plots (headless, no save)",
             () => host.RunFrame(), samples: 600, warmup: 300, targetMicros: 150);
 
         // The labels change once a second (the singers' pots at whole seconds, the eggs' clocks 0.1 s later):
         // the frames in between allocate nothing.
         AlignAfterTick(host);
-        report.Measure("garden frame between the labels' changes", () => host.RunFrame(), samples: 30, warmup: 0, expectNoAllocation: true);
+        if (!warming)
+        {
+            report.Measure("garden frame between the labels' changes", () => host.RunFrame(), samples: 30, warmup: 0, expectNoAllocation: true);
+        }
 
         for (int i = 0; runtime.Prefs.Count < StoreKeys; i++)
         {
@@ -96,18 +131,21 @@ public sealed class GardenBench : IBenchmark
         }
 
         save.Enabled = true;
-        report.Measure($"garden record of {Count} eggs and {Count} singers built and written as text", () => save.WriteRecord(),
-            samples: 300, warmup: 200, targetMicros: 100);
-        // Each save carries the next frame's stamp, as the game's saves do, so each one changes the record and its
-        // flush writes the store (a save of an unchanged record has nothing to flush).
-        void SaveNextFrame()
+        Action saveFrame = () =>
         {
-            host.WallClock.Advance(1.0 / 60.0);
+            host.WallClock.Advance(FrameSeconds);
             save.Save();
+        };
+        Measure($"garden record of {Count} eggs and {Count} singers built and written into the store (no flush)", () =>
+        {
+            host.WallClock.Advance(FrameSeconds);
+            runtime.Prefs.SetString(SaveSystem.SAVE_KEY, save.WriteRecord());
+        }, samples: 300, warmup: 200, targetMicros: 100);
+        Measure($"garden Save into a {StoreKeys}-key store in memory, with its flush", saveFrame, samples: 300, warmup: 200);
+        if (!warming)
+        {
+            report.Line($"  record text: {runtime.Prefs.GetString(SaveSystem.SAVE_KEY).Length} characters");
         }
-
-        report.Measure($"garden Save into a {StoreKeys}-key store in memory, with its flush", SaveNextFrame, samples: 300, warmup: 200);
-        report.Line($"  record text: {runtime.Prefs.GetString(SaveSystem.SAVE_KEY).Length} characters");
 
         string folder = Path.Combine(Path.GetTempPath(), "gloomkin-bench-garden-" + Guid.NewGuid().ToString("N"));
         try
@@ -119,9 +157,12 @@ public sealed class GardenBench : IBenchmark
             }
 
             runtime.Prefs = file;
-            int written = file.WriteCount;
-            report.Measure($"garden Save with its atomic flush to file ({StoreKeys} keys)", SaveNextFrame, samples: 300, warmup: 100, targetMicros: 1500);
-            report.Line($"  saves that wrote the file: {(file.WriteCount - written).ToString(CultureInfo.InvariantCulture)} of 400");
+            int writes = file.WriteCount;
+            Measure($"garden Save with its atomic flush to file ({StoreKeys} keys)", saveFrame, samples: 300, warmup: 100, targetMicros: 1500);
+            if (!warming)
+            {
+                report.Line($"  file writes during the file figure: {(file.WriteCount - writes).ToString(CultureInfo.InvariantCulture)} of 400 saves");
+            }
         }
         finally
         {

@@ -40,6 +40,14 @@ public static class RecordJson
     private static readonly RecordTypeRules Rules = new();
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
+    /// <summary>The settings of the serializer's own writer, for texts written member by member
+    /// (<see cref="RecordTextWriter"/>).</summary>
+    internal static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = Options.Encoder,
+        Indented = false,
+    };
+
     /// <summary>The text of <paramref name="value"/>.</summary>
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, TypeInfoOf<T>.Info);
 

@@ -117,6 +117,9 @@ public abstract class Collider : Component
     /// <summary>The trigger pass before which the collider last moved or changed (its pairs are tested anew).</summary>
     internal long MovedAt;
 
+    /// <summary>True while the collider is on the world's list of triggers (its trigger flag as last built).</summary>
+    internal bool InTriggerList;
+
     /// <summary>The object's layer at the last trigger pass.</summary>
     internal int SeenLayer = -1;
     internal List<Collider>? IgnoredWith;

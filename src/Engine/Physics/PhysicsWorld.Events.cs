@@ -132,9 +132,23 @@ public sealed partial class PhysicsWorld
     {
         var next = overlappingNext;
         next.Clear();
+        int settledShapes = 0;
         for (int i = 0; i < triggers.Count; i++)
         {
-            FindOverlaps(triggers[i], next);
+            var trigger = triggers[i];
+            if (IsSettled(trigger))
+            {
+                settledShapes += trigger.Shapes.Count;
+            }
+            else
+            {
+                FindOverlaps(trigger, next);
+            }
+        }
+
+        if (settledShapes > 0)
+        {
+            FindSettledTriggerOverlaps(next, settledShapes);
         }
 
         // What was tested this pass is settled for the next, unless it moves or the rules change again.
@@ -160,6 +174,109 @@ public sealed partial class PhysicsWorld
         enterEvents.Clear();
         stayEvents.Clear();
         exitEvents.Clear();
+    }
+
+    /// <summary>
+    /// The pairs of the settled triggers (static, unmoved and unchanged since the last pass). Two settled
+    /// colliders keep last pass's answer without a test, so only the colliders that moved or changed (every
+    /// collider on a body among them) can begin or end a pair with a settled trigger. When those are fewer
+    /// than the settled triggers' shapes, the search runs from their side: last pass's pairs of two settled
+    /// colliders stand, and each unsettled collider looks for the settled triggers around it; otherwise each
+    /// settled trigger searches around itself. Both find the same pairs, tested the same way.
+    /// </summary>
+    private void FindSettledTriggerOverlaps(PairSet into, int settledShapes)
+    {
+        int movingShapes = 0;
+        for (int i = 0; i < colliders.Count && movingShapes < settledShapes; i++)
+        {
+            if (!IsSettled(colliders[i]))
+            {
+                movingShapes += colliders[i].Shapes.Count;
+            }
+        }
+
+        if (movingShapes >= settledShapes)
+        {
+            for (int i = 0; i < triggers.Count; i++)
+            {
+                if (IsSettled(triggers[i]))
+                {
+                    FindOverlaps(triggers[i], into);
+                }
+            }
+
+            return;
+        }
+
+        var before = overlapping.List;
+        for (int i = 0; i < before.Count; i++)
+        {
+            var pair = before[i];
+            if (!IsSettled(pair.First) || !IsSettled(pair.Second))
+            {
+                continue;
+            }
+
+            // Found from the trigger listed first (the lower sequence when both are triggers).
+            var (trigger, other) = pair.First.InTriggerList ? (pair.First, pair.Second) : (pair.Second, pair.First);
+            if (trigger.InTriggerList && MayPairWithTrigger(trigger, other))
+            {
+                into.Add(pair);
+            }
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (!IsSettled(colliders[i]))
+            {
+                FindSettledTriggersAround(colliders[i], into);
+            }
+        }
+    }
+
+    /// <summary>Adds each settled trigger overlapping <paramref name="other"/> that may pair with it, tested
+    /// from the trigger's side as <see cref="FindOverlaps"/> tests it.</summary>
+    private void FindSettledTriggersAround(Collider other, PairSet into)
+    {
+        var shapes = other.Shapes;
+        for (int s = 0; s < shapes.Count; s++)
+        {
+            candidates.Clear();
+            var sink = new ProxySink(candidates);
+            var otherShape = shapes[s];
+            var box = otherShape.WorldBoundingBox;
+            Jitter.DynamicTree.Query(ref sink, box);
+            for (int c = 0; c < candidates.Count; c++)
+            {
+                if (candidates[c] is not IOwnedShape { Owner: { InTriggerList: true } trigger } ||
+                    !IsSettled(trigger) || !MayPairWithTrigger(trigger, other))
+                {
+                    continue;
+                }
+
+                ulong key = PairKey(trigger, other);
+                if (into.Keys.Contains(key))
+                {
+                    continue;
+                }
+
+                var shape = (RigidBodyShape)candidates[c];
+                if (JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
+                {
+                    continue;
+                }
+
+                bool overlap = Primitive.TryFrom(shape, out var primitive)
+                    ? Overlap(primitive, otherShape)
+                    : ShapesOverlap(shape, otherShape);
+                if (overlap)
+                {
+                    into.Add(new ColliderPair(trigger, other));
+                }
+            }
+        }
+
+        candidates.Clear();
     }
 
     /// <summary>

@@ -165,12 +165,14 @@ public sealed partial class PhysicsWorld
             collider.Shapes.Clear();
             collider.OwnRigidBody = null;
             collider.AttachedBody = null;
+            collider.InTriggerList = false;
             return;
         }
 
         DetachShapes(collider);
         colliders.Remove(collider);
         triggers.Remove(collider);
+        collider.InTriggerList = false;
         UntrackCollider(collider);
         ForgetPairs(collider);
         collider.World = null;
@@ -237,10 +239,9 @@ public sealed partial class PhysicsWorld
             collider.AttachedBody = null;
         }
 
-        bool listed = triggers.Contains(collider);
-        if (collider.IsTrigger != listed)
+        if (collider.IsTrigger != collider.InTriggerList)
         {
-            if (listed)
+            if (collider.InTriggerList)
             {
                 triggers.Remove(collider);
             }
@@ -248,6 +249,8 @@ public sealed partial class PhysicsWorld
             {
                 triggers.Add(collider);
             }
+
+            collider.InTriggerList = collider.IsTrigger;
         }
 
         collider.BuildShapes(collider.Shapes, scale, offset, JMatrix.CreateFromQuaternion(rotation));

@@ -35,6 +35,7 @@ public sealed class SaveSystem : Component, IFrameUpdate
     public InventoryManager? inventoryManager;
 
     private readonly SaveData record = new();
+    private readonly GardenRecordText recordText = new();
     private readonly List<EggHatcherData> eggPool = new();
     private readonly List<SingMonsterData> singerPool = new();
     private readonly List<EggHatcher> eggs = new();
@@ -123,7 +124,7 @@ public sealed class SaveSystem : Component, IFrameUpdate
     }
 
     /// <summary>The record's text of the garden as it stands: every active egg and singer, in hierarchy order.
-    /// Only the text is new; the records are reused from save to save.</summary>
+    /// Only the text is new; the records and the writer's buffers are reused from save to save.</summary>
     public string WriteRecord()
     {
         record.timestamp = DateForms.ToBinaryUtc(Runtime.WallClock.UtcNow);
@@ -183,7 +184,7 @@ public sealed class SaveSystem : Component, IFrameUpdate
 
         eggs.Clear();
         singers.Clear();
-        return RecordJson.Write(record);
+        return recordText.Write(record);
     }
 
     /// <summary>

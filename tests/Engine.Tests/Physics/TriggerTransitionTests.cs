@@ -17,11 +17,28 @@ public sealed class TriggerTransitionTests
     /// <summary>
     /// Each scenario acts before a frame (by index) and the expected log lists, per frame, what was heard.
     /// "Zone" is a static trigger box; "Mover" is a pose-moved collider (solid unless the scenario makes it a
-    /// trigger). A dash means nothing was heard that frame.
+    /// trigger). A dash means nothing was heard that frame. Each scenario runs alone and again among a crowd of
+    /// far-off static triggers, where the search for pairs starts from what moved rather than from each trigger:
+    /// the same events must come.
     /// </summary>
-    public static TheoryData<string, string[]> Scenarios => new()
+    public static TheoryData<string, string[], bool> Scenarios
     {
+        get
         {
+            var data = new TheoryData<string, string[], bool>();
+            foreach (var (name, expected) in Table)
+            {
+                data.Add(name, expected, false);
+                data.Add(name, expected, true);
+            }
+
+            return data;
+        }
+    }
+
+    private static readonly (string Name, string[] Expected)[] Table =
+    {
+        (
             "walk in, stay, walk out", new[]
             {
                 "-",
@@ -30,8 +47,8 @@ public sealed class TriggerTransitionTests
                 "Zone.exit(Mover) Mover.exit(Zone)",
                 "-",
             }
-        },
-        {
+        ),
+        (
             "switched off inside, then on", new[]
             {
                 "Zone.enter(Mover) Mover.enter(Zone) Zone.stay(Mover) Mover.stay(Zone)",
@@ -39,56 +56,61 @@ public sealed class TriggerTransitionTests
                 "-",
                 "Zone.enter(Mover) Mover.enter(Zone) Zone.stay(Mover) Mover.stay(Zone)",
             }
-        },
-        {
+        ),
+        (
             "collider disabled inside", new[]
             {
                 "Zone.enter(Mover) Mover.enter(Zone) Zone.stay(Mover) Mover.stay(Zone)",
                 "-",
                 "-",
             }
-        },
-        {
+        ),
+        (
             "created inside", new[]
             {
                 "-",
                 "Zone.enter(Mover) Mover.enter(Zone) Zone.stay(Mover) Mover.stay(Zone)",
                 "Zone.stay(Mover) Mover.stay(Zone)",
             }
-        },
-        {
+        ),
+        (
             "destroyed inside", new[]
             {
                 "Zone.enter(Mover) Mover.enter(Zone) Zone.stay(Mover) Mover.stay(Zone)",
                 "Zone.stay(Mover) Mover.stay(Zone)",
                 "-",
             }
-        },
-        {
+        ),
+        (
             "trigger with trigger", new[]
             {
                 "-",
                 "Zone.enter(Mover) Mover.enter(Zone) Zone.stay(Mover) Mover.stay(Zone)",
                 "Zone.exit(Mover) Mover.exit(Zone)",
             }
-        },
-        {
+        ),
+        (
             "crossed within one step", new[]
             {
                 "-",
                 "-",
             }
-        },
+        ),
     };
 
     [Theory]
     [MemberData(nameof(Scenarios))]
-    public void TriggerPairTransitions(string scenario, string[] expected)
+    public void TriggerPairTransitions(string scenario, string[] expected, bool crowded)
     {
         var host = new HeadlessHost();
         var log = new List<string>();
         var zone = TinyWorld.Trigger(host, Inside, new Vector3(2f, 2f, 2f), "Zone");
         EventRecorder.On(zone.Object, log);
+        for (int i = 0; crowded && i < 12; i++)
+        {
+            EventRecorder.On(TinyWorld.Trigger(host, new Vector3(40f + (3f * i), 1f, 40f), Vector3.One, "Far").Object, log);
+        }
+
         SceneObject? mover = null;
 
         SceneObject MakeMover(Vector3 at, bool trigger = false)
@@ -167,5 +189,60 @@ public sealed class TriggerTransitionTests
         }
 
         Assert.Equal(expected, heard);
+    }
+
+    /// <summary>
+    /// Static triggers that rest (two overlapping each other), one moved onto a wall and back, and a body falling
+    /// into a third: the same events, frame by frame, with and without a crowd of far-off static triggers.
+    /// </summary>
+    [Fact]
+    public void RestingAndMovedTriggersHearTheSameAmongACrowd()
+    {
+        var plain = Run(crowded: false);
+        Assert.Equal(plain, Run(crowded: true));
+        for (int frame = 0; frame < plain.Count; frame++)
+        {
+            // ZoneA is away on the wall from frame 5 to 9.
+            Assert.Equal(frame is < 5 or >= 10, plain[frame].Contains("ZoneA.stay(ZoneB)"));
+        }
+
+        Assert.Contains(plain, frame => frame.Contains("ZoneA.enter(Block)"));
+        Assert.Contains(plain, frame => frame.Contains("ZoneA.exit(Block)"));
+        Assert.Contains(plain, frame => frame.Contains("ZoneC.enter(Capsule)"));
+
+        static List<string> Run(bool crowded)
+        {
+            var host = new HeadlessHost();
+            var log = new List<string>();
+            var a = TinyWorld.Trigger(host, Vector3.Zero, new Vector3(2f), "ZoneA");
+            EventRecorder.On(a.Object, log);
+            EventRecorder.On(TinyWorld.Trigger(host, new Vector3(1f, 0f, 0f), new Vector3(2f), "ZoneB").Object, log);
+            EventRecorder.On(TinyWorld.Wall(host, new Vector3(0f, 0f, 5f), Vector3.One, name: "Block").Object, log);
+            EventRecorder.On(TinyWorld.Trigger(host, new Vector3(-10f, 0f, 0f), new Vector3(2f), "ZoneC").Object, log);
+            EventRecorder.On(TinyWorld.Capsule(host, new Vector3(-10f, 1.02f, 0f)).Object, log);
+            for (int i = 0; crowded && i < 12; i++)
+            {
+                EventRecorder.On(TinyWorld.Trigger(host, new Vector3(40f + (3f * i), 1f, 40f), Vector3.One, "Far").Object, log);
+            }
+
+            var heard = new List<string>();
+            for (int frame = 0; frame < 30; frame++)
+            {
+                if (frame == 5)
+                {
+                    a.Object.Pose.Position = new Vector3(0f, 0f, 4f);
+                }
+                else if (frame == 10)
+                {
+                    a.Object.Pose.Position = Vector3.Zero;
+                }
+
+                host.RunFrame();
+                heard.Add(string.Join(" ", log));
+                log.Clear();
+            }
+
+            return heard;
+        }
     }
 }
