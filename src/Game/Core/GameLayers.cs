@@ -1,4 +1,5 @@
 using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Physics;
 
 namespace Gloomkin.Game.Core;
 
@@ -40,5 +41,20 @@ public static class GameLayers
         LayerTable.Define(Item, "Item");
         LayerTable.Define(BotBarrier, "BotBarrier");
         LayerTable.Define(CustomPlayer, "CustomPlayer");
+    }
+
+    /// <summary>
+    /// Switches off the layer pairs whose meetings nobody hears, so the physics neither tests nor reports them
+    /// every step: the creatures' bodies and touch volumes among themselves (neighbours on a base, each creature
+    /// and its own touch volume), with the ground and with the pads; and the pads with the ground. The creatures'
+    /// bodies are kinematic, so none of these pairs ever makes a contact; the pads hear only the avatar, the
+    /// touch volumes only the bots, and the creatures' own reactions go by tagged volumes on other layers.
+    /// </summary>
+    public static void SeparateQuietPairs(CollisionMatrix matrix)
+    {
+        matrix.Set(Monster, Monster, false);
+        matrix.Set(Monster, LayerTable.Ground, false);
+        matrix.Set(Monster, LayerTable.Trigger, false);
+        matrix.Set(LayerTable.Ground, LayerTable.Trigger, false);
     }
 }

@@ -7,6 +7,7 @@ using Gloomkin.Engine.Maths;
 using Gloomkin.Engine.Models;
 using Gloomkin.Engine.Navigation;
 using Gloomkin.Engine.Objects;
+using Gloomkin.Engine.Physics;
 using Gloomkin.Engine.Rendering;
 using Gloomkin.Engine.Scenes;
 using Gloomkin.Game.Audio;
@@ -33,6 +34,11 @@ internal static class ModeMap
     public static void Build(SceneBuilder scene, ModeDesign design, bool developer = false)
     {
         var look = design.Look;
+        if (PhysicsWorld.Of(scene.Runtime) is { } physics)
+        {
+            GameLayers.SeparateQuietPairs(physics.Matrix);
+        }
+
         var kit = new MapKit(scene, look);
         Sky(scene, look);
         var world = kit.Group("World", Vector3.Zero);

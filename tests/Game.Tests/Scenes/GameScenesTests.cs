@@ -41,6 +41,41 @@ public sealed class GameScenesTests
         Assert.Equal(layer, LayerTable.NameToLayer(name));
     }
 
+    /// <summary>In every mode scene the creatures, the pads and the ground stop meeting one another (nobody hears
+    /// those pairs, and a base full of creatures made them most of a frame's work), while every meeting that
+    /// something hears stays: the bots' touch of a creature, the avatar on a pad, the creatures at the base
+    /// trigger, the intakes and the deadly volumes, and the walkers on the ground.</summary>
+    [Theory]
+    [InlineData(SceneNames.Gloomkin)]
+    [InlineData(SceneNames.Car)]
+    [InlineData(SceneNames.Garden)]
+    public void TheModeScenesSeparateOnlyThePairsNobodyHears(string mode)
+    {
+        using var host = Tests.Player.ModeSceneRunTests.Start(mode);
+        var matrix = PhysicsWorld.Of(host.Runtime)!.Matrix;
+        (int, int, bool)[] pairs =
+        {
+            (GameLayers.Monster, GameLayers.Monster, false),
+            (GameLayers.Monster, LayerTable.Ground, false),
+            (GameLayers.Monster, LayerTable.Trigger, false),
+            (LayerTable.Ground, LayerTable.Trigger, false),
+            (GameLayers.Bot, GameLayers.Monster, true),
+            (LayerTable.Player, GameLayers.Monster, true),
+            (GameLayers.Monster, LayerTable.Default, true),
+            (LayerTable.Player, LayerTable.Trigger, true),
+            (LayerTable.Player, LayerTable.Default, true),
+            (GameLayers.Bot, LayerTable.Default, true),
+            (LayerTable.Player, LayerTable.Ground, true),
+            (GameLayers.Bot, LayerTable.Ground, true),
+            (GameLayers.Item, LayerTable.Ground, true),
+        };
+
+        foreach (var (a, b, meet) in pairs)
+        {
+            Assert.True(meet == matrix.Collides(a, b), $"layers {a} and {b} should {(meet ? string.Empty : "not ")}meet");
+        }
+    }
+
     [Fact]
     public void TheProgramStartsAtTheLoadingScreenWhichLoadsARealScene()
     {
