@@ -64,22 +64,7 @@ public sealed partial class BotBaseManager
     /// in place of a monster: the same choice of the cheapest, without changing anything.</summary>
     private bool WouldReplaceCheapest(Monster newcomer)
     {
-        int cheapest = -1;
-        long cheapestPrice = 0;
-        for (int i = 0; i < activeSlots && i < monstersAtBase.Count; i++)
-        {
-            var m = monstersAtBase[i];
-            if (!Holds(m) || m!.monsterData is null || m.isSealingNow || m.isFusingNow)
-            {
-                continue;
-            }
-
-            if (cheapest < 0 || m.monsterData.price < cheapestPrice)
-            {
-                cheapest = i;
-                cheapestPrice = m.monsterData.price;
-            }
-        }
+        int cheapest = CheapestReplaceable(out long cheapestPrice);
 
         return cheapest >= 0 && newcomer.monsterData is { } data && data.price > cheapestPrice;
     }

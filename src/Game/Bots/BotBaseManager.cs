@@ -270,8 +270,26 @@ public sealed partial class BotBaseManager : Component, IBotBarrier
     public bool TryReplaceWithStronger(Monster newMonster)
     {
         EnsureEntries();
+        int cheapest = CheapestReplaceable(out long cheapestPrice);
+
+        if (cheapest < 0 || newMonster.monsterData is null || newMonster.monsterData.price <= cheapestPrice)
+        {
+            return false;
+        }
+
+        Runtime.Destroy(monstersAtBase[cheapest]!.Object);
+        monstersAtBase[cheapest] = newMonster;
+        SetAmount(cheapest, 0);
+        lastAssignedSlotIndex = cheapest;
+        return true;
+    }
+
+    /// <summary>The seat of the cheapest monster below the active count that may be replaced (by catalogue price;
+    /// a later one wins only when strictly cheaper; never one being carried or fused), or -1.</summary>
+    private int CheapestReplaceable(out long cheapestPrice)
+    {
         int cheapest = -1;
-        long cheapestPrice = 0;
+        cheapestPrice = 0;
         for (int i = 0; i < activeSlots && i < monstersAtBase.Count; i++)
         {
             var m = monstersAtBase[i];
@@ -287,16 +305,7 @@ public sealed partial class BotBaseManager : Component, IBotBarrier
             }
         }
 
-        if (cheapest < 0 || newMonster.monsterData is null || newMonster.monsterData.price <= cheapestPrice)
-        {
-            return false;
-        }
-
-        Runtime.Destroy(monstersAtBase[cheapest]!.Object);
-        monstersAtBase[cheapest] = newMonster;
-        SetAmount(cheapest, 0);
-        lastAssignedSlotIndex = cheapest;
-        return true;
+        return cheapest;
     }
 
     /// <summary>A new list of the base's monsters that are not being carried, rarest first (the order among

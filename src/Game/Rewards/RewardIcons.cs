@@ -56,20 +56,7 @@ public static class RewardIcons
         return Color.White.WithAlpha(Edge(edge - r));
     }));
 
-    private static UiSprite Paint(string name, Func<Vector2, Color> colourAt)
-    {
-        var pixels = new Color32[Size * Size];
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++)
-            {
-                var p = new Vector2(((x + 0.5f) / Size * 2f) - 1f, ((y + 0.5f) / Size * 2f) - 1f);
-                pixels[(y * Size) + x] = colourAt(p).ToColor32();
-            }
-        }
-
-        return UiSprite.Whole(UiTexture.FromPixels(name, Size, Size, pixels));
-    }
+    private static UiSprite Paint(string name, Func<Vector2, Color> colourAt) => Scenes.HudIcons.Paint(name, Size, colourAt);
 
     private static float Edge(float inside) => Math.Clamp((inside * Size * 0.5f) + 0.5f, 0f, 1f);
 }

@@ -190,21 +190,24 @@ internal static class HudIcons
         return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - radius;
     }
 
-    /// <summary>Paints a square sprite from a function of the point in -1..1 (y down, as textures are stored).</summary>
-    private static UiSprite Paint(string name, Func<Vector2, Color> colourAt)
+    /// <summary>Paints a square sprite of <paramref name="size"/> texels from a function of the point in -1..1 (y
+    /// down, as textures are stored): the painted icons of the screens share it.</summary>
+    public static UiSprite Paint(string name, int size, Func<Vector2, Color> colourAt)
     {
-        var pixels = new Color32[Size * Size];
-        for (int y = 0; y < Size; y++)
+        var pixels = new Color32[size * size];
+        for (int y = 0; y < size; y++)
         {
-            for (int x = 0; x < Size; x++)
+            for (int x = 0; x < size; x++)
             {
-                var p = new Vector2(((x + 0.5f) / Size * 2f) - 1f, ((y + 0.5f) / Size * 2f) - 1f);
-                pixels[(y * Size) + x] = colourAt(p).ToColor32();
+                var p = new Vector2(((x + 0.5f) / size * 2f) - 1f, ((y + 0.5f) / size * 2f) - 1f);
+                pixels[(y * size) + x] = colourAt(p).ToColor32();
             }
         }
 
-        return UiSprite.Whole(UiTexture.FromPixels(name, Size, Size, pixels));
+        return UiSprite.Whole(UiTexture.FromPixels(name, size, size, pixels));
     }
+
+    private static UiSprite Paint(string name, Func<Vector2, Color> colourAt) => Paint(name, Size, colourAt);
 
     /// <summary>Edge softness over about one texel.</summary>
     private static float Edge(float inside) => Math.Clamp((inside * Size * 0.5f) + 0.5f, 0f, 1f);

@@ -113,18 +113,5 @@ public static class PresetIcons
         return new Color(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), 1f);
     }
 
-    private static UiSprite Paint(string name, Func<Vector2, Color> colourAt)
-    {
-        var pixels = new Color32[Size * Size];
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++)
-            {
-                var p = new Vector2(((x + 0.5f) / Size * 2f) - 1f, ((y + 0.5f) / Size * 2f) - 1f);
-                pixels[(y * Size) + x] = colourAt(p).ToColor32();
-            }
-        }
-
-        return UiSprite.Whole(UiTexture.FromPixels(name, Size, Size, pixels));
-    }
+    private static UiSprite Paint(string name, Func<Vector2, Color> colourAt) => Scenes.HudIcons.Paint(name, Size, colourAt);
 }

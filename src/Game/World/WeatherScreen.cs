@@ -143,19 +143,5 @@ public static class WeatherScreen
         return Color.Clear;
     }
 
-    private static UiSprite Paint(string name, Func<Vector2, Color> colourAt)
-    {
-        const int size = 48;
-        var pixels = new Color32[size * size];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                var p = new Vector2(((x + 0.5f) / size * 2f) - 1f, ((y + 0.5f) / size * 2f) - 1f);
-                pixels[(y * size) + x] = colourAt(p).ToColor32();
-            }
-        }
-
-        return UiSprite.Whole(UiTexture.FromPixels(name, size, size, pixels));
-    }
+    private static UiSprite Paint(string name, Func<Vector2, Color> colourAt) => Scenes.HudIcons.Paint(name, 48, colourAt);
 }
