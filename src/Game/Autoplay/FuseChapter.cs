@@ -39,6 +39,9 @@ public sealed class FuseChapter : IAutopilotChapter
     private Monster? block;
     private int blockSlot = -1;
     private int diamondsBefore;
+
+    /// <summary>The lucky blocks on the base before the purchase (one stolen from a bot base, say): not the bought one.</summary>
+    private readonly HashSet<Monster> blocksBefore = new();
     private int loaded;
     private int waited;
     private int lastTimer = -1;
@@ -244,6 +247,15 @@ public sealed class FuseChapter : IAutopilotChapter
             // The lucky blocks are the list's last section: scroll to its end, as a player would.
             scroll.VerticalNormalizedPosition = 0f;
             diamondsBefore = MyMoney.I?.Diamond ?? 0;
+            blocksBefore.Clear();
+            foreach (var m in BaseManager.Instance?.monstersAtBase ?? new List<Monster?>())
+            {
+                if (m.IsAlive() && m!.isLuckBlock)
+                {
+                    blocksBefore.Add(m);
+                }
+            }
+
             Next(pilot, Stage.BuyBlock);
         }
         else if (pilot.Runtime.ActiveScene?.FindRoot("Screen")?.FindDescendant("Open Shop")?.GetComponent<UiRect>() is { } open)
@@ -257,7 +269,8 @@ public sealed class FuseChapter : IAutopilotChapter
     {
         foreach (var m in seats.monstersAtBase)
         {
-            if (m.IsAlive() && m!.isLuckBlock && !m.LuckyBlockReadyToOpen && ReferenceEquals(m.monsterData, hub.luckyBlockDatas[Cheapest(hub)]))
+            if (m.IsAlive() && m!.isLuckBlock && !m.LuckyBlockReadyToOpen && !blocksBefore.Contains(m) &&
+                ReferenceEquals(m.monsterData, hub.luckyBlockDatas[Cheapest(hub)]))
             {
                 block = m;
                 int spent = diamondsBefore - (MyMoney.I?.Diamond ?? 0);
